@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Vellomar.Engine.Loop;
+
+namespace Vellomar.Engine.Hosts;
+
+/// <summary>
+/// The engine in a raylib window: the mouse is finger 0, window focus changes become focus events,
+/// closing the window or pressing Esc quits.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private readonly DesktopHostOptions _options;
+    private bool _windowOpen;
+    private bool _disposed;
+
+    public DesktopHost(DesktopHostOptions options)
+    {
+        _options = options;
+        Application.ResetForHost();
+        Application.IsPlaying = true;
+        Application.IsBatchMode = false;
+        Runtime = new EngineRuntime();
+        Runtime.MakeCurrent();
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
+    public event Action? WindowOpened;
+
+    public static Color ClearColor { get; set; } = new(24, 26, 32, 255);
+
+    /// <summary>Opens the window and runs frames until quit; returns the process exit code.</summary>
+    public int Run()
+    {
+        OpenWindow();
+        var frames = 0;
+        var focused = true;
+        while (!Application.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Runtime.SetFocus(nowFocused);
+            }
+
+            PollInput();
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Application.Quit();
+
+            Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
+            frames++;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ClearColor);
+            Runtime.Render();
+            var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
+            if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+
+            if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
+        }
+        Runtime.RaiseQuit();
+        return Application.ExitCode;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var fps = _options.TargetFrameRate ?? Application.TargetFrameRate;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        _windowOpen = true;
+        WindowOpened?.Invoke();
+    }
+
+    private void PollInput()
+    {
+        var input = Runtime.Input;
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Debug.Log($"DesktopHost -> WriteScreenshot -> {path}");
+        else Debug.LogError($"DesktopHost -> WriteScreenshot -> could not write {path}");
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Enter, KeyboardKey.Enter),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right), (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down),
+            (KeyCode.BackQuote, KeyboardKey.Grave),
+        };
+        for (var i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        for (var i = 0; i < 26; i++) map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        return [.. map];
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Runtime.MakeCurrent();
+        Runtime.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        Application.IsPlaying = false;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Vellomar.Engine.Hosts;
+
+/// <summary>How the desktop window opens and when the run ends.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Tamble";
+    public bool Resizable { get; set; } = true;
+
+    /// <summary>Frames after which the run ends by itself; 0 runs until the window closes.</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>A PNG written after <see cref="MaxFrames"/> frames (or the first frame when MaxFrames is 0).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Frames per second to aim for; 0 or less runs uncapped.</summary>
+    public int? TargetFrameRate { get; set; }
+}

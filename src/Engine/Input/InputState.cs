@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Vellomar.Engine;
+
+/// <summary>
+/// Pointer, touch and key state of one runtime. A host writes raw state between frames
+/// (<see cref="SetPointer"/>, <see cref="SetTouch"/>, <see cref="SetKey"/>); the frame turns it into touches with phases.
+/// Screen coordinates are pixels with the origin at the bottom-left and y up.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxFingers = 10;
+    private const int KeyCount = (int)KeyCode.BackQuote + 1;
+
+    private readonly Vector2[] _rawPosition = new Vector2[MaxFingers];
+    private readonly bool[] _rawDown = new bool[MaxFingers];
+    private readonly bool[] _wasDown = new bool[MaxFingers];
+    private readonly Vector2[] _lastPosition = new Vector2[MaxFingers];
+    private readonly bool[] _cancelled = new bool[MaxFingers];
+    private readonly Touch[] _touches = new Touch[MaxFingers];
+    private int _touchCount;
+
+    private readonly bool[] _keyRaw = new bool[KeyCount];
+    private readonly bool[] _keyNow = new bool[KeyCount];
+    private readonly bool[] _keyBefore = new bool[KeyCount];
+
+    private bool _mouseRaw;
+    private bool _mouseNow;
+    private bool _mouseBefore;
+    private Vector2 _mouseRawPosition;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+    private float _rawScroll;
+
+    public int TouchCount => _touchCount;
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {_touchCount} touches this frame.");
+        return _touches[index];
+    }
+
+    /// <summary>The mouse: also finger 0 while its button is held.</summary>
+    public void SetPointer(Vector2 screenPosition, bool pressed)
+    {
+        _mouseRawPosition = screenPosition;
+        _mouseRaw = pressed;
+        SetTouch(0, screenPosition, pressed);
+    }
+
+    public void SetTouch(int fingerId, Vector2 screenPosition, bool down)
+    {
+        if ((uint)fingerId >= MaxFingers) return;
+        _rawPosition[fingerId] = screenPosition;
+        _rawDown[fingerId] = down;
+    }
+
+    public void SetKey(KeyCode key, bool down) => _keyRaw[(int)key] = down;
+
+    public void AddScroll(float delta) => _rawScroll += delta;
+
+    public bool GetMouseButton(int button) => button == 0 && _mouseNow;
+    public bool GetMouseButtonDown(int button) => button == 0 && _mouseNow && !_mouseBefore;
+    public bool GetMouseButtonUp(int button) => button == 0 && !_mouseNow && _mouseBefore;
+
+    public bool GetKey(KeyCode key) => _keyNow[(int)key];
+    public bool GetKeyDown(KeyCode key) => _keyNow[(int)key] && !_keyBefore[(int)key];
+    public bool GetKeyUp(KeyCode key) => !_keyNow[(int)key] && _keyBefore[(int)key];
+
+    /// <summary>Ends every touch as cancelled on the next frame (focus lost); they begin again on the next press.</summary>
+    public void CancelTouches()
+    {
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            if (_wasDown[i]) _cancelled[i] = true;
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_keyNow, _keyBefore, KeyCount);
+        Array.Copy(_keyRaw, _keyNow, KeyCount);
+        _mouseBefore = _mouseNow;
+        _mouseNow = _mouseRaw;
+        MousePosition = _mouseRawPosition;
+        ScrollDelta = _rawScroll;
+        _rawScroll = 0f;
+
+        _touchCount = 0;
+        var multiTouch = Application.MultiTouchEnabled;
+        for (var finger = 0; finger < MaxFingers; finger++)
+        {
+            var down = _rawDown[finger];
+            var was = _wasDown[finger];
+            if (_cancelled[finger])
+            {
+                _cancelled[finger] = false;
+                _wasDown[finger] = false;
+                // The finger must lift before it can begin again.
+                _rawDown[finger] = false;
+                Emit(finger, TouchPhase.Canceled, _lastPosition[finger], Vector2.Zero, multiTouch);
+                continue;
+            }
+            if (!down && !was) continue;
+            var position = _rawPosition[finger];
+            TouchPhase phase;
+            var delta = Vector2.Zero;
+            if (down && !was) phase = TouchPhase.Began;
+            else if (down)
+            {
+                delta = position - _lastPosition[finger];
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            else
+            {
+                phase = TouchPhase.Ended;
+                delta = position - _lastPosition[finger];
+            }
+            _wasDown[finger] = down;
+            _lastPosition[finger] = position;
+            Emit(finger, phase, position, delta, multiTouch);
+        }
+    }
+
+    internal void EndFrame() { }
+
+    private void Emit(int finger, TouchPhase phase, Vector2 position, Vector2 delta, bool multiTouch)
+    {
+        // With multi-touch off only one finger reaches the game: the first one in this frame's list.
+        if (!multiTouch && _touchCount > 0) return;
+        _touches[_touchCount++] = new Touch { FingerId = finger, Position = position, DeltaPosition = delta, Phase = phase };
+    }
+}

@@ -1,0 +1,117 @@
+namespace Vellomar.Engine.Loop;
+
+public sealed partial class EngineRuntime
+{
+    /// <summary>
+    /// Runs one frame of the given real length: input, scene loads, fixed steps (behaviours, then systems such as
+    /// physics, then fixed-step routines), starts, updates, routines, frame systems (animator, tweens), late
+    /// updates, end-of-frame routines, then the destroys queued this frame. Rendering is the host's next call.
+    /// </summary>
+    public void RunFrame(double realSeconds)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        Scenes.ProcessLoads();
+
+        Loop.RunPendingStarts();
+        while (Clock.TryTakeFixedStep())
+        {
+            Clock.InFixedTimeStep = true;
+            FrameLoop.Run(Loop.FixedUpdates, FrameLoop.FixedUpdateSlot);
+            var fixedDelta = Clock.FixedDeltaTime;
+            for (var i = 0; i < _fixedSystems.Count; i++) RunSafely(_fixedSystems[i], fixedDelta);
+            Routines.ResumeFixedStep();
+            Clock.InFixedTimeStep = false;
+            Loop.RunPendingStarts();
+        }
+
+        FrameLoop.Run(Loop.Updates, FrameLoop.UpdateSlot);
+        Routines.ResumeFrame();
+        for (var i = 0; i < _frameSystems.Count; i++) RunSafely(_frameSystems[i]);
+        FrameLoop.Run(Loop.LateUpdates, FrameLoop.LateUpdateSlot);
+        Routines.ResumeEndOfFrame();
+        ProcessDestroys();
+        Input.EndFrame();
+    }
+
+    /// <summary>Draws every render system in order; the host brackets it with its begin and end of drawing.</summary>
+    public void Render()
+    {
+        for (var i = 0; i < _renderSystems.Count; i++)
+        {
+            try
+            {
+                _renderSystems[i].Render();
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception);
+            }
+        }
+    }
+
+    public bool HasRenderSystems => _renderSystems.Count > 0;
+
+    /// <summary>Delivers a focus change to every behaviour that listens for it.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (Application.IsFocused == hasFocus) return;
+        Application.IsFocused = hasFocus;
+        Input.CancelTouches();
+        Broadcast(static (b, value) => b.OnApplicationFocus(value), hasFocus);
+    }
+
+    public void SetPause(bool paused) => Broadcast(static (b, value) => b.OnApplicationPause(value), paused);
+
+    /// <summary>Tells every listener the application is about to end.</summary>
+    public void RaiseQuit()
+    {
+        Broadcast(static (b, _) => b.OnApplicationQuit(), false);
+        Application.RaiseQuitting();
+    }
+
+    private void Broadcast(Action<Behaviour, bool> call, bool value)
+    {
+        var list = Loop.ApplicationListeners;
+        var count = list.Snapshot(out var buffer);
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = buffer[i];
+            if (!behaviour.IsAlive || !list.IsRegistered(behaviour)) continue;
+            try
+            {
+                call(behaviour, value);
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception);
+            }
+        }
+        list.ReleaseSnapshot(count);
+    }
+
+    private static void RunSafely(IFixedStepSystem system, float delta)
+    {
+        try
+        {
+            system.FixedStep(delta);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
+    }
+
+    private void RunSafely(IFrameSystem system)
+    {
+        try
+        {
+            system.RunFrame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
+    }
+}

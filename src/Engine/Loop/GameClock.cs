@@ -1,0 +1,77 @@
+namespace Vellomar.Engine.Loop;
+
+/// <summary>The frame clock: scaled and unscaled time, time scale, fixed step with its accumulator.</summary>
+public sealed class GameClock
+{
+    private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 1f / 3f;
+
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float Time { get; private set; }
+    public float UnscaledTime { get; private set; }
+    public float FixedTime { get; private set; }
+    public double RealtimeSinceStartup { get; private set; }
+    /// <summary>Frames begun so far; 1 during the first frame.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True while fixed steps run; <see cref="DeltaTime"/> then reads the fixed step.</summary>
+    public bool InFixedTimeStep { get; internal set; }
+
+    /// <summary>Scaled time not yet consumed by fixed steps.</summary>
+    public float FixedAccumulator { get; private set; }
+
+    /// <summary>Multiplier of game time; 0 stops scaled time and fixed steps.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or positive.");
+            _timeScale = value;
+        }
+    }
+
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be positive.");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>The longest frame time the clock accepts; longer frames are clamped to it.</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum frame step must be positive.");
+            _maximumDeltaTime = value;
+        }
+    }
+
+    internal void BeginFrame(double realSeconds)
+    {
+        FrameCount++;
+        var real = (float)Math.Max(0.0, realSeconds);
+        RealtimeSinceStartup += real;
+        UnscaledDeltaTime = MathF.Min(real, _maximumDeltaTime);
+        UnscaledTime += UnscaledDeltaTime;
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        Time += DeltaTime;
+        FixedAccumulator += DeltaTime;
+    }
+
+    /// <summary>Consumes one fixed step from the accumulator if a whole one is there.</summary>
+    internal bool TryTakeFixedStep()
+    {
+        if (_timeScale <= 0f || FixedAccumulator + 1e-6f < _fixedDeltaTime) return false;
+        FixedAccumulator = MathF.Max(0f, FixedAccumulator - _fixedDeltaTime);
+        FixedTime += _fixedDeltaTime;
+        return true;
+    }
+}

@@ -1,0 +1,171 @@
+namespace Vellomar.Engine.Loop;
+
+/// <summary>The build list, loaded scenes and pending loads of one engine runtime.</summary>
+internal sealed class SceneDirector(EngineRuntime runtime)
+{
+    private readonly List<Func<SceneDefinition>> _buildList = [];
+    private readonly List<Scene> _loaded = [];
+    private readonly List<SceneLoadOperation> _pending = [];
+    private readonly List<SceneObject> _rootBuffer = [];
+    private Scene? _active;
+
+    public readonly Scene DontDestroyScene = new("DontDestroyOnLoad", -1) { IsLoaded = true };
+
+    public int SimulatedLoadFrames { get; set; } = 3;
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+
+    public int BuildCount => _buildList.Count;
+
+    public int LoadedCount => _loaded.Count;
+
+    public Scene GetLoadedScene(int index) => _loaded[index];
+
+    public Scene ActiveScene => _active ??= CreateUntitled();
+
+    public void SetBuildList(IEnumerable<Func<SceneDefinition>> scenes)
+    {
+        _buildList.Clear();
+        _buildList.AddRange(scenes);
+    }
+
+    /// <summary>The scene a new root object joins: the given one if still loaded, else the active scene.</summary>
+    public Scene SceneForNewObjects(Scene? preferred) =>
+        preferred is not null && (preferred.IsLoaded || preferred == DontDestroyScene) ? preferred : ActiveScene;
+
+    public bool LoadScene(int buildIndex, LoadSceneMode mode)
+    {
+        if (!CheckIndex(buildIndex)) return false;
+        _pending.Add(new SceneLoadOperation(buildIndex, mode, loadFrames: 0));
+        return true;
+    }
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode)
+    {
+        if (!CheckIndex(buildIndex)) return null;
+        var operation = new SceneLoadOperation(buildIndex, mode, SimulatedLoadFrames);
+        _pending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Advances the first pending load; activates it once it is ready and allowed. Runs at the start of a frame.</summary>
+    public void ProcessLoads()
+    {
+        if (_pending.Count == 0) return;
+        var operation = _pending[0];
+        if (operation.LoadFrames > 0 && operation.FramesLoaded < operation.LoadFrames)
+        {
+            operation.FramesLoaded++;
+            operation.Progress = 0.9f * operation.FramesLoaded / operation.LoadFrames;
+            return;
+        }
+        operation.Progress = 0.9f;
+        if (!operation.AllowSceneActivation) return;
+        _pending.RemoveAt(0);
+        Activate(operation);
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var scene in _loaded)
+        {
+            var found = FindIn(scene, name);
+            if (found is not null) return found;
+        }
+        return FindIn(DontDestroyScene, name);
+    }
+
+    /// <summary>Visits every live loaded root object, the kept ones last.</summary>
+    public void GetAllRoots(List<SceneObject> results)
+    {
+        foreach (var scene in _loaded) scene.GetRootObjects(results);
+        DontDestroyScene.GetRootObjects(results);
+    }
+
+    /// <summary>Destroys every scene (the kept objects too); used when the runtime shuts down.</summary>
+    public void UnloadAll()
+    {
+        _pending.Clear();
+        foreach (var scene in _loaded.ToArray()) Unload(scene);
+        DestroyRoots(DontDestroyScene);
+    }
+
+    private void Activate(SceneLoadOperation operation)
+    {
+        if (operation.Mode == LoadSceneMode.Single)
+        {
+            foreach (var scene in _loaded.ToArray()) Unload(scene);
+        }
+
+        var definition = _buildList[operation.BuildIndex]();
+        var newScene = new Scene(definition.Name, operation.BuildIndex);
+        _loaded.Add(newScene);
+        var previousActive = _active;
+        _active = newScene;
+        runtime.SuspendActivation();
+        try
+        {
+            definition.Build(newScene);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
+        finally
+        {
+            if (operation.Mode == LoadSceneMode.Additive && previousActive is { IsLoaded: true }) _active = previousActive;
+            runtime.ResumeActivation();
+        }
+
+        newScene.IsLoaded = true;
+        operation.Scene = newScene;
+        operation.Progress = 1f;
+        operation.IsDone = true;
+        SceneLoaded?.Invoke(newScene, operation.Mode);
+        operation.RaiseCompleted();
+    }
+
+    private void Unload(Scene scene)
+    {
+        DestroyRoots(scene);
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        if (_active == scene) _active = _loaded.Count > 0 ? _loaded[^1] : null;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
+        _rootBuffer.Clear();
+        scene.GetRootObjects(_rootBuffer);
+        foreach (var root in _rootBuffer) SceneObject.DestroyImmediate(root);
+        _rootBuffer.Clear();
+    }
+
+    private Scene CreateUntitled()
+    {
+        var scene = new Scene("Untitled", -1) { IsLoaded = true };
+        _loaded.Add(scene);
+        return scene;
+    }
+
+    private bool CheckIndex(int buildIndex)
+    {
+        if ((uint)buildIndex < (uint)_buildList.Count) return true;
+        Debug.LogError($"SceneManager -> LoadScene -> build index {buildIndex} is not in the build list (0..{_buildList.Count - 1})");
+        return false;
+    }
+
+    private static SceneObject? FindIn(Scene scene, string name)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (!root.IsAlive) continue;
+            if (root.Name == name && root.ActiveInHierarchy) return root;
+            var found = root.Transform.Find(name);
+            if (found is not null && found.SceneObject.IsAlive) return found.SceneObject;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using Vellomar.Engine.Loop;
+
+namespace Vellomar.Engine;
+
+/// <summary>
+/// A component with an enabled flag and the engine's callbacks. Override only what you use: the frame loop
+/// keeps one list per callback and registers a behaviour only in the lists its type overrides.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal readonly BehaviourTypeInfo TypeInfo;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool LoopEnabled;
+    internal bool PendingStart;
+    internal readonly byte[] SlotStates = new byte[FrameLoop.SlotCount];
+    internal int ActiveRoutines;
+
+    protected Behaviour()
+    {
+        TypeInfo = BehaviourTypeInfo.Get(GetType());
+    }
+
+    /// <summary>Enabled behaviours on active objects receive the per-frame callbacks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsAlive || !HasObject || !SceneObject.ActiveInHierarchy) return;
+            var runtime = SceneObject.Runtime;
+            if (value) runtime.Activate(this);
+            else runtime.Deactivate(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsAlive && _enabled && HasObject && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Starts a routine on this behaviour; its first step runs at once. The routine ends when the object is destroyed or deactivated.</summary>
+    public Routine StartRoutine(IEnumerator routine) => SceneObject.Runtime.Routines.Start(this, routine);
+
+    /// <summary>Stops a routine started on this behaviour; a finished or foreign handle does nothing.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (ActiveRoutines > 0 && HasObject) SceneObject.Runtime.Routines.StopAll(this);
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+}
