@@ -59,15 +59,15 @@ public sealed partial class EngineRuntime
         if (Application.IsFocused == hasFocus) return;
         Application.IsFocused = hasFocus;
         Input.CancelTouches();
-        Broadcast(static (b, value) => b.OnApplicationFocus(value), hasFocus);
+        Broadcast(static (b, value) => b.InvokeOnApplicationFocus(value), hasFocus);
     }
 
-    public void SetPause(bool paused) => Broadcast(static (b, value) => b.OnApplicationPause(value), paused);
+    public void SetPause(bool paused) => Broadcast(static (b, value) => b.InvokeOnApplicationPause(value), paused);
 
     /// <summary>Tells every listener the application is about to end.</summary>
     public void RaiseQuit()
     {
-        Broadcast(static (b, _) => b.OnApplicationQuit(), false);
+        Broadcast(static (b, _) => b.InvokeOnApplicationQuit(), false);
         Application.RaiseQuitting();
     }
 

@@ -14,13 +14,13 @@ public sealed partial class EngineRuntime
         if (!behaviour.Awoken)
         {
             behaviour.Awoken = true;
-            Call(behaviour, static b => b.Awake());
+            Call(behaviour, static b => b.InvokeAwake());
             if (!behaviour.IsAlive || !behaviour.SceneObject.ActiveInHierarchy) return;
         }
         if (!behaviour.Enabled || behaviour.LoopEnabled) return;
         behaviour.LoopEnabled = true;
         Loop.Register(behaviour);
-        Call(behaviour, static b => b.OnEnable());
+        Call(behaviour, static b => b.InvokeOnEnable());
     }
 
     internal void Deactivate(Behaviour behaviour)
@@ -28,7 +28,7 @@ public sealed partial class EngineRuntime
         if (!behaviour.LoopEnabled) return;
         behaviour.LoopEnabled = false;
         Loop.Unregister(behaviour);
-        Call(behaviour, static b => b.OnDisable());
+        Call(behaviour, static b => b.InvokeOnDisable());
     }
 
     /// <summary>Disable (if enabled), stop routines, then OnDestroy once for a behaviour that had Awake.</summary>
@@ -40,7 +40,7 @@ public sealed partial class EngineRuntime
         if (behaviour.Awoken)
         {
             behaviour.Awoken = false;
-            Call(behaviour, static b => b.OnDestroy());
+            Call(behaviour, static b => b.InvokeOnDestroy());
         }
     }
 

@@ -53,7 +53,7 @@ internal sealed class FrameLoop
                 behaviour.Started = true;
                 try
                 {
-                    behaviour.Start();
+                    behaviour.InvokeStart();
                 }
                 catch (Exception exception)
                 {
@@ -75,9 +75,9 @@ internal sealed class FrameLoop
             {
                 switch (slot)
                 {
-                    case FixedUpdateSlot: behaviour.FixedUpdate(); break;
-                    case UpdateSlot: behaviour.Update(); break;
-                    default: behaviour.LateUpdate(); break;
+                    case FixedUpdateSlot: behaviour.InvokeFixedUpdate(); break;
+                    case UpdateSlot: behaviour.InvokeUpdate(); break;
+                    default: behaviour.InvokeLateUpdate(); break;
                 }
             }
             catch (Exception exception)

@@ -1,0 +1,62 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+
+namespace Vellomar.Bench;
+
+/// <summary>Scripted benchmarks that print figures: <c>dotnet run -c Release --project bench/Tamble.Bench -- [name...]</c>.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Action> Benchmarks = new()
+    {
+        ["empty-frame"] = EmptyFrame,
+        ["behaviour-frame"] = BehaviourFrame,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", Benchmarks.Keys)}");
+                return 2;
+            }
+            run();
+        }
+        return 0;
+    }
+
+    private static void EmptyFrame()
+    {
+        Debug.MinimumLevel = LogLevel.Error;
+        using var host = new HeadlessHost();
+        Measure("empty-frame", host, 200_000);
+    }
+
+    private static void BehaviourFrame()
+    {
+        Debug.MinimumLevel = LogLevel.Error;
+        using var host = new HeadlessHost();
+        for (var i = 0; i < 1000; i++) new SceneObject($"o{i}").AddComponent<Ticker>();
+        Measure("1000-behaviour-frame", host, 20_000);
+    }
+
+    private static void Measure(string label, HeadlessHost host, int frames)
+    {
+        host.Step(frames / 10);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var stopwatch = Stopwatch.StartNew();
+        host.Step(frames);
+        stopwatch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Console.WriteLine($"{label}: {stopwatch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.000} us/frame over {frames} frames, {allocated / (double)frames:0.0} bytes allocated/frame");
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        protected override void Update() => Ticks++;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Vellomar.Engine;
+
+namespace Vellomar.Tamble.App;
+
+/// <summary>The command line of the executable, parsed without side effects.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
+        "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--help]";
+
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public string? DataDirectory { get; private set; }
+    public LogLevel LogLevel { get; private set; } = LogLevel.Info;
+    public string? Scene { get; private set; }
+    public bool ListScenes { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--headless": options.Headless = true; break;
+                    case "--frames": options.Frames = PositiveInt(arg, Value()); break;
+                    case "--screenshot": options.ScreenshotPath = Value(); break;
+                    case "--window": (options.Width, options.Height) = WindowSize(Value()); break;
+                    case "--data-dir": options.DataDirectory = Value(); break;
+                    case "--log-level": options.LogLevel = Level(Value()); break;
+                    case "--scene": options.Scene = Value(); break;
+                    case "--list-scenes": options.ListScenes = true; break;
+                    case "--help" or "-h": options.Help = true; break;
+                    default: throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException exception)
+            {
+                error = exception.Message;
+                return null;
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; drop --headless";
+            return null;
+        }
+        return options;
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"{option} takes a whole number above 0, not '{text}'");
+
+    private static (int, int) WindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 160 and <= 8192 && height is >= 160 and <= 8192)
+        {
+            return (width, height);
+        }
+        throw new FormatException($"--window takes WIDTHxHEIGHT between 160 and 8192, not '{text}'");
+    }
+
+    private static LogLevel Level(string text) => text.ToLowerInvariant() switch
+    {
+        "info" or "log" => LogLevel.Info,
+        "warning" => LogLevel.Warning,
+        "error" => LogLevel.Error,
+        "none" => LogLevel.None,
+        _ => throw new FormatException($"--log-level takes info, warning, error or none, not '{text}'"),
+    };
+}

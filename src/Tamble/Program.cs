@@ -1,0 +1,87 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Tamble.Content.Demos;
+
+namespace Vellomar.Tamble.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Tamble: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.ListScenes)
+        {
+            foreach (var (name, description, _) in DemoScenes.All) Console.WriteLine($"{name,-12} {description}");
+            return 0;
+        }
+
+        Debug.MinimumLevel = options.LogLevel;
+        if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
+
+        SceneDefinition? demo = null;
+        if (options.Scene is not null)
+        {
+            demo = DemoScenes.Create(options.Scene);
+            if (demo is null)
+            {
+                Console.Error.WriteLine($"Tamble: unknown scene '{options.Scene}' (see --list-scenes)");
+                return 2;
+            }
+        }
+        demo ??= DemoScenes.Create("core")!;
+        var startScene = demo;
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, startScene) : RunWindowed(options, startScene);
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"Tamble: {exception.GetType().Name}: {exception.Message}");
+            Console.Error.WriteLine(exception.StackTrace);
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options, SceneDefinition scene)
+    {
+        using var host = new HeadlessHost(options.Width, options.Height);
+        Prepare(host.Runtime, scene);
+        var frames = options.Frames > 0 ? options.Frames : 600;
+        host.Step(frames);
+        Debug.Log($"Program -> RunHeadless -> {host.FramesRun} frames, scene '{SceneManager.ActiveScene.Name}'");
+        return Application.ExitCode;
+    }
+
+    private static int RunWindowed(LaunchOptions options, SceneDefinition scene)
+    {
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+        });
+        host.WindowOpened += () => Prepare(host.Runtime, scene);
+        return host.Run();
+    }
+
+    private static void Prepare(EngineRuntime runtime, SceneDefinition scene)
+    {
+        Application.TargetFrameRate = 60;
+        runtime.SetBuildList(() => scene);
+        SceneManager.LoadScene(0);
+    }
+}
