@@ -31,7 +31,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
     public event Action? WindowOpened;
 
-    public static Color ClearColor { get; set; } = new(24, 26, 32, 255);
+    public static Raylib_cs.Color ClearColor { get; set; } = new(24, 26, 32, 255);
 
     /// <summary>Opens the window and runs frames until quit; returns the process exit code.</summary>
     public int Run()
