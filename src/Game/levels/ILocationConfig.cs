@@ -1,0 +1,6 @@
+namespace Vellomar.Project;
+
+public interface ILocationConfig : ILocationData
+{
+    string GetAssetPath { get; }
+}
