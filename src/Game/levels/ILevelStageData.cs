@@ -1,0 +1,7 @@
+namespace Vellomar.Project;
+
+public interface ILevelStageData
+{
+    int GetIndex { get; }
+    string GetName { get; }
+}
