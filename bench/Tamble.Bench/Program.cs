@@ -11,6 +11,9 @@ public static class Program
     {
         ["empty-frame"] = EmptyFrame,
         ["behaviour-frame"] = BehaviourFrame,
+        ["tween-frame"] = TweenBenchmarks.RunningFloatTweens,
+        ["sequence-frame"] = TweenBenchmarks.RunningSequences,
+        ["tween-churn"] = TweenBenchmarks.TweenChurn,
     };
 
     public static int Main(string[] args)
