@@ -31,7 +31,8 @@ public sealed class LaunchOptions
             var arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
+                // "--screenshot --headless" lacks its value; taking the next option as one would drop that option silently.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }
             try

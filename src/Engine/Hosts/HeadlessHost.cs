@@ -95,6 +95,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetFocus(bool hasFocus) => Runtime.SetFocus(hasFocus);
 
+    /// <summary>Pauses or resumes the application, as a phone does when the game goes to the background.</summary>
+    public void SetPause(bool paused) => Runtime.SetPause(paused);
+
     private void StepOne(double seconds)
     {
         Runtime.RunFrame(seconds);

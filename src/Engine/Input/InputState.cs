@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly bool[] _wasDown = new bool[MaxFingers];
     private readonly Vector2[] _lastPosition = new Vector2[MaxFingers];
     private readonly bool[] _cancelled = new bool[MaxFingers];
+    private readonly bool[] _silent = new bool[MaxFingers];
+    private int _primary = -1;
     private readonly Touch[] _touches = new Touch[MaxFingers];
     private int _touchCount;
 
@@ -90,20 +92,37 @@ public sealed class InputState
 
         _touchCount = 0;
         var multiTouch = Application.MultiTouchEnabled;
+        if (multiTouch) _primary = -1;
         for (var finger = 0; finger < MaxFingers; finger++)
         {
             var down = _rawDown[finger];
-            var was = _wasDown[finger];
             if (_cancelled[finger])
             {
                 _cancelled[finger] = false;
                 _wasDown[finger] = false;
-                // The finger must lift before it can begin again.
-                _rawDown[finger] = false;
-                Emit(finger, TouchPhase.Canceled, _lastPosition[finger], Vector2.Zero, multiTouch);
+                // Hosts keep reporting a held finger: it stays silent until it lifts, then may begin again.
+                _silent[finger] = down;
+                Emit(finger, TouchPhase.Canceled, _lastPosition[finger], Vector2.Zero);
                 continue;
             }
+            if (_silent[finger])
+            {
+                if (!down) _silent[finger] = false;
+                continue;
+            }
+            var was = _wasDown[finger];
             if (!down && !was) continue;
+            if (!multiTouch)
+            {
+                // One finger reaches the game: the first one down. Others are ignored until they lift, even once it has gone.
+                if (_primary < 0) _primary = finger;
+                else if (_primary != finger)
+                {
+                    _wasDown[finger] = false;
+                    _silent[finger] = down;
+                    continue;
+                }
+            }
             var position = _rawPosition[finger];
             TouchPhase phase;
             var delta = Vector2.Zero;
@@ -120,16 +139,15 @@ public sealed class InputState
             }
             _wasDown[finger] = down;
             _lastPosition[finger] = position;
-            Emit(finger, phase, position, delta, multiTouch);
+            Emit(finger, phase, position, delta);
         }
+        if (_primary >= 0 && !_wasDown[_primary]) _primary = -1;
     }
 
     internal void EndFrame() { }
 
-    private void Emit(int finger, TouchPhase phase, Vector2 position, Vector2 delta, bool multiTouch)
+    private void Emit(int finger, TouchPhase phase, Vector2 position, Vector2 delta)
     {
-        // With multi-touch off only one finger reaches the game: the first one in this frame's list.
-        if (!multiTouch && _touchCount > 0) return;
         _touches[_touchCount++] = new Touch { FingerId = finger, Position = position, DeltaPosition = delta, Phase = phase };
     }
 }

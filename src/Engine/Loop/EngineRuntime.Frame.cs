@@ -58,7 +58,7 @@ public sealed partial class EngineRuntime
     {
         if (Application.IsFocused == hasFocus) return;
         Application.IsFocused = hasFocus;
-        Input.CancelTouches();
+        if (!hasFocus) Input.CancelTouches();
         Broadcast(static (b, value) => b.InvokeOnApplicationFocus(value), hasFocus);
     }
 

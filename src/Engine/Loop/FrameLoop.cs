@@ -70,7 +70,8 @@ internal sealed class FrameLoop
         for (var i = 0; i < count; i++)
         {
             var behaviour = buffer[i];
-            if (!behaviour.IsAlive || !list.IsRegistered(behaviour)) continue;
+            // Enabled since this frame's starts ran (in an update or a routine): it waits for its Start next frame.
+            if (!behaviour.IsAlive || !behaviour.Started || !list.IsRegistered(behaviour)) continue;
             try
             {
                 switch (slot)

@@ -53,7 +53,10 @@ internal sealed class RoutineScheduler(GameClock clock)
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsRunning && IsReady(routine, phase)) Advance(routine);
+            if (!routine.IsRunning) continue;
+            // The owner's teardown waits for the end of the frame, but a destroyed owner runs nothing more.
+            if (!routine.Owner.IsAlive) routine.Finish();
+            else if (IsReady(routine, phase)) Advance(routine);
         }
     }
 

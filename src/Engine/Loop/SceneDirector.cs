@@ -57,7 +57,8 @@ internal sealed class SceneDirector(EngineRuntime runtime)
         if (operation.LoadFrames > 0 && operation.FramesLoaded < operation.LoadFrames)
         {
             operation.FramesLoaded++;
-            operation.Progress = 0.9f * operation.FramesLoaded / operation.LoadFrames;
+            // The last loading frame lands on 0.9 exactly: 0.9f * n / n can round just below it.
+            operation.Progress = operation.FramesLoaded == operation.LoadFrames ? 0.9f : 0.9f * operation.FramesLoaded / operation.LoadFrames;
             return;
         }
         operation.Progress = 0.9f;
@@ -122,7 +123,7 @@ internal sealed class SceneDirector(EngineRuntime runtime)
         operation.Scene = newScene;
         operation.Progress = 1f;
         operation.IsDone = true;
-        SceneLoaded?.Invoke(newScene, operation.Mode);
+        Notify(SceneLoaded, newScene, operation.Mode);
         operation.RaiseCompleted();
     }
 
@@ -132,14 +133,43 @@ internal sealed class SceneDirector(EngineRuntime runtime)
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[^1] : null;
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, scene);
+    }
+
+    // Subscribers are game code: one that throws is logged like a failing callback, and the others still hear.
+    private static void Notify(Action<Scene, LoadSceneMode>? handlers, Scene scene, LoadSceneMode mode)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList()) Notify(() => ((Action<Scene, LoadSceneMode>)handler)(scene, mode));
+    }
+
+    private static void Notify(Action<Scene>? handlers, Scene scene)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList()) Notify(() => ((Action<Scene>)handler)(scene));
+    }
+
+    private static void Notify(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
     }
 
     private void DestroyRoots(Scene scene)
     {
-        _rootBuffer.Clear();
-        scene.GetRootObjects(_rootBuffer);
-        foreach (var root in _rootBuffer) SceneObject.DestroyImmediate(root);
+        // Teardown callbacks may spawn objects into the scene being destroyed; they go with it rather than linger unseen.
+        while (scene.RootCount > 0)
+        {
+            _rootBuffer.Clear();
+            scene.GetRootObjects(_rootBuffer);
+            foreach (var root in _rootBuffer) SceneObject.DestroyImmediate(root);
+        }
         _rootBuffer.Clear();
     }
 
@@ -157,14 +187,39 @@ internal sealed class SceneDirector(EngineRuntime runtime)
         return false;
     }
 
+    /// <summary>
+    /// The first live, active object with the name at any depth. A name with '/' is a path: its first part matches at
+    /// any depth and the rest follows child names; a leading '/' anchors the path at a root.
+    /// </summary>
     private static SceneObject? FindIn(Scene scene, string name)
     {
+        var rootsOnly = name.StartsWith('/');
+        var path = rootsOnly ? name[1..] : name;
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? null : path[(slash + 1)..];
         foreach (var root in scene.Roots)
         {
-            if (!root.IsAlive) continue;
-            if (root.Name == name && root.ActiveInHierarchy) return root;
-            var found = root.Transform.Find(name);
-            if (found is not null && found.SceneObject.IsAlive) return found.SceneObject;
+            var found = FindBelow(root, first, rest, rootsOnly);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject candidate, string first, string? rest, bool rootsOnly)
+    {
+        if (!candidate.IsAlive || !candidate.ActiveInHierarchy) return null;
+        if (candidate.Name == first)
+        {
+            if (rest is null) return candidate;
+            var target = candidate.Transform.Find(rest)?.SceneObject;
+            if (target is not null && target.IsAlive && target.ActiveInHierarchy) return target;
+        }
+        if (rootsOnly) return null;
+        foreach (var child in candidate.Transform.ChildrenList)
+        {
+            var found = FindBelow(child.SceneObject, first, rest, rootsOnly: false);
+            if (found is not null) return found;
         }
         return null;
     }

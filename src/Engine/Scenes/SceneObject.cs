@@ -198,6 +198,7 @@ public sealed class SceneObject
         keep.AddRoot(root);
     }
 
+    /// <summary>The first active object with the name at any depth, or along a '/'-separated path of names.</summary>
     public static SceneObject? Find(string name) => EngineRuntime.Current.Scenes.FindObject(name);
 
     internal void RefreshActiveInHierarchy()
@@ -214,6 +215,8 @@ public sealed class SceneObject
         var components = _components;
         for (var i = 0; i < components.Count; i++)
         {
+            // A callback flipped this object back; that nested call has already brought the rest in line.
+            if (_activeInHierarchy != value) return;
             if (components[i] is not Behaviour behaviour || !behaviour.IsAlive) continue;
             if (value) Runtime.Activate(behaviour);
             else
@@ -225,6 +228,7 @@ public sealed class SceneObject
         var children = Transform.ChildrenList;
         for (var i = 0; i < children.Count; i++)
         {
+            if (_activeInHierarchy != value) return;
             var child = children[i].SceneObject;
             child.SetActiveInHierarchy(value && child._activeSelf);
         }
@@ -242,7 +246,8 @@ public sealed class SceneObject
     {
         TeardownCallbacks();
         if (Transform.Parent is null) _scene?.RemoveRoot(this);
-        else Transform.DetachFromParentForDestroy();
+        // A parent being torn down is walking its children; it drops them together.
+        else if (Transform.Parent.SceneObject.IsAlive) Transform.DetachFromParentForDestroy();
     }
 
     private void TeardownCallbacks()

@@ -103,8 +103,14 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            if (Matrix4x4.Invert(LocalToWorldMatrix, out var inverse)) return inverse;
+            // A zero scale (a UI pop-in, a shrink-away) has no inverse and would fill local values with NaN:
+            // undo translation and rotation, and let a collapsed axis map to 0.
+            var scale = LossyScale;
+            var inverseScale = new Vector3(Reciprocal(scale.X), Reciprocal(scale.Y), Reciprocal(scale.Z));
+            return Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation)) * Matrix4x4.CreateScale(inverseScale);
+
+            static float Reciprocal(float value) => value == 0f ? 0f : 1f / value;
         }
     }
 
@@ -171,6 +177,12 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == _parent) return;
+        if (!SceneObject.IsAlive)
+        {
+            // Moving a destroyed object (a trail detached in OnDestroy) would pull it out of its teardown and leave a dead root behind.
+            Debug.LogWarning($"Cannot re-parent '{Name}': it has been destroyed.");
+            return;
+        }
         for (var p = parent; p is not null; p = p._parent)
         {
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent!.Name}'.");
@@ -275,8 +287,8 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        // No early out on an already dirty subtree: a watcher may have cleared a descendant's flag without reading its pose.
         HasChanged = true;
-        if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.MarkDirty();
     }

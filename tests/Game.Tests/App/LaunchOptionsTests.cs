@@ -1,0 +1,84 @@
+using Vellomar.Engine;
+using Vellomar.Tamble.App;
+
+namespace Vellomar.Tamble.Tests.App;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void NoArguments_GiveTheDefaults()
+    {
+        var options = LaunchOptions.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.False(options.Headless);
+        Assert.Equal(0, options.Frames);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Equal(LogLevel.Info, options.LogLevel);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.DataDirectory);
+        Assert.Null(options.Scene);
+    }
+
+    [Fact]
+    public void EveryOption_IsRead()
+    {
+        var options = LaunchOptions.Parse(
+            ["--frames", "120", "--screenshot", "out/shot.png", "--window", "800X600", "--data-dir", "saves", "--log-level", "WARNING",
+             "--scene", "core", "--list-scenes", "-h"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal((800, 600), (options.Width, options.Height));
+        Assert.Equal("saves", options.DataDirectory);
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
+        Assert.Equal("core", options.Scene);
+        Assert.True(options.ListScenes);
+        Assert.True(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--log-level info", LogLevel.Info)]
+    [InlineData("--log-level log", LogLevel.Info)]
+    [InlineData("--log-level error", LogLevel.Error)]
+    [InlineData("--log-level None", LogLevel.None)]
+    public void LogLevel_AcceptsEachNameInAnyCase(string args, LogLevel expected) =>
+        Assert.Equal(expected, LaunchOptions.Parse(args.Split(' '), out _)!.LogLevel);
+
+    [Theory]
+    // Unknown options and stray words.
+    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("--headless frames", "unknown option 'frames'")]
+    // Missing values, at the end or swallowed by the next option.
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--window", "--window needs a value")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--screenshot --headless", "--screenshot needs a value")]
+    [InlineData("--data-dir --frames 5", "--data-dir needs a value")]
+    // Bad numbers.
+    [InlineData("--frames 0", "--frames takes a whole number above 0, not '0'")]
+    [InlineData("--frames -5", "--frames takes a whole number above 0, not '-5'")]
+    [InlineData("--frames +5", "--frames takes a whole number above 0, not '+5'")]
+    [InlineData("--frames ten", "--frames takes a whole number above 0, not 'ten'")]
+    [InlineData("--frames 1.5", "--frames takes a whole number above 0, not '1.5'")]
+    [InlineData("--frames 99999999999", "--frames takes a whole number above 0, not '99999999999'")]
+    [InlineData("--window 800", "--window takes WIDTHxHEIGHT between 160 and 8192, not '800'")]
+    [InlineData("--window 100x600", "--window takes WIDTHxHEIGHT between 160 and 8192, not '100x600'")]
+    [InlineData("--window 800x9000", "--window takes WIDTHxHEIGHT between 160 and 8192, not '800x9000'")]
+    [InlineData("--window 800x600x2", "--window takes WIDTHxHEIGHT between 160 and 8192, not '800x600x2'")]
+    [InlineData("--window -800x600", "--window takes WIDTHxHEIGHT between 160 and 8192, not '-800x600'")]
+    [InlineData("--log-level loud", "--log-level takes info, warning, error or none, not 'loud'")]
+    // Options that cannot go together.
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window; drop --headless")]
+    public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
+    {
+        var options = LaunchOptions.Parse(args.Split(' '), out var error);
+
+        Assert.Null(options);
+        Assert.Equal(expectedError, error);
+    }
+}
