@@ -59,9 +59,10 @@ public sealed class GameClock
         FrameCount++;
         var real = (float)Math.Max(0.0, realSeconds);
         RealtimeSinceStartup += real;
-        UnscaledDeltaTime = MathF.Min(real, _maximumDeltaTime);
+        // Real time is reported as it passed; only game time is clamped, so a stall cannot flood the fixed steps.
+        UnscaledDeltaTime = real;
         UnscaledTime += UnscaledDeltaTime;
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = MathF.Min(real, _maximumDeltaTime) * _timeScale;
         Time += DeltaTime;
         FixedAccumulator += DeltaTime;
     }
