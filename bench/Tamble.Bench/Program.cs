@@ -11,6 +11,7 @@ public static class Program
     {
         ["empty-frame"] = EmptyFrame,
         ["behaviour-frame"] = BehaviourFrame,
+        ["animator-frame"] = AnimationBenchmarks.AnimatorFrame,
     };
 
     public static int Main(string[] args)
