@@ -14,6 +14,7 @@ public static class Program
         ["tween-frame"] = TweenBenchmarks.RunningFloatTweens,
         ["sequence-frame"] = TweenBenchmarks.RunningSequences,
         ["tween-churn"] = TweenBenchmarks.TweenChurn,
+        ["animator-frame"] = AnimationBenchmarks.AnimatorFrame,
     };
 
     public static int Main(string[] args)
