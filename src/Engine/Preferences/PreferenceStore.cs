@@ -1,0 +1,277 @@
+namespace Vellomar.Engine.Preferences;
+
+/// <summary>
+/// The engine's durable key-value preference store: int, float and string values by string key, kept in
+/// memory and written to one file in a data directory by <see cref="Save"/>.
+/// </summary>
+/// <remarks>
+/// <para><b>Writes stay in memory until <see cref="Save"/>.</b> The setters and deletes never touch the
+/// disk; callers that need a write to survive a crash save right after it (the game's preference facade
+/// does so by default, Part 1.3 of the specification). A store that is dropped unsaved loses its changes.</para>
+/// <para><b>Types.</b> Every value keeps the type it was written with, as the mobile engine's store does:
+/// a getter of another type (<see cref="GetInt"/> on a float key, for example) returns its default.
+/// A setter of another type replaces the value and its type. <see cref="HasKey"/> holds for any type.</para>
+/// <para><b>Saving.</b> <see cref="Save"/> writes the whole store to a temporary file beside the real one,
+/// flushes it to the device and renames it over the real file in one step, so a process killed at any
+/// moment leaves either the previous or the new complete file (never a torn one); at worst a stale
+/// temporary file remains, which the next save overwrites. The rename itself is not flushed (.NET has no
+/// directory flush), so a power cut right after a save may still bring back the previous file.
+/// A save with nothing changed since the last load or save writes nothing.</para>
+/// <para><b>Loading.</b> The constructor reads the file. A missing file (or directory) is an empty store.
+/// A file that cannot be read or is not a preference file is renamed aside to
+/// <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> and kept, an error entry naming it goes to
+/// <see cref="Debug"/>, and the store starts empty. The file format is described on
+/// <see cref="PreferenceFile"/>.</para>
+/// <para><b>Threads.</b> Every member may be called from any thread; one lock guards the values, and saves
+/// are serialised. One store (one process) owns a file: two stores saving to the same file overwrite each
+/// other's changes.</para>
+/// </remarks>
+public sealed class PreferenceStore
+{
+    /// <summary>The file name used when none is given.</summary>
+    public const string DefaultFileName = "prefs.json";
+
+    private const string TempSuffix = ".tmp";
+    private const string CorruptInfix = ".corrupt-";
+
+    private readonly Lock _valuesLock = new();
+    private readonly Lock _saveLock = new();
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly string _tempPath;
+    private long _changeCount;
+    private long _savedChangeCount;
+
+    /// <summary>Opens the store kept in <paramref name="directory"/>/<paramref name="fileName"/> and loads it.</summary>
+    /// <param name="directory">The data directory; created by the first save if it does not exist.</param>
+    /// <param name="fileName">A plain file name, without directories.</param>
+    public PreferenceStore(string directory, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        if (fileName != Path.GetFileName(fileName) || fileName is "." or "..")
+        {
+            throw new ArgumentException($"'{fileName}' is not a plain file name", nameof(fileName));
+        }
+
+        DirectoryPath = Path.GetFullPath(directory);
+        FilePath = Path.Combine(DirectoryPath, fileName);
+        _tempPath = FilePath + TempSuffix;
+        Load();
+    }
+
+    /// <summary>The full path of the data directory.</summary>
+    public string DirectoryPath { get; }
+
+    /// <summary>The full path of the store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>How many keys the store holds.</summary>
+    public int Count
+    {
+        get { lock (_valuesLock) return _values.Count; }
+    }
+
+    /// <summary>Whether a set or delete happened since the last load or successful save.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (_valuesLock) return _changeCount != _savedChangeCount; }
+    }
+
+    /// <summary>The int stored under the key, or <paramref name="defaultValue"/> if the key is absent or holds another type.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock)
+        {
+            return _values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Int : defaultValue;
+        }
+    }
+
+    /// <summary>The float stored under the key, or <paramref name="defaultValue"/> if the key is absent or holds another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock)
+        {
+            return _values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float ? value.Float : defaultValue;
+        }
+    }
+
+    /// <summary>The string stored under the key, or the empty string if the key is absent or holds another type.</summary>
+    public string GetString(string key) => GetString(key, string.Empty);
+
+    /// <summary>The string stored under the key, or <paramref name="defaultValue"/> if the key is absent or holds another type.</summary>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock)
+        {
+            return _values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String ? value.String : defaultValue;
+        }
+    }
+
+    /// <summary>Stores an int under the key, replacing any value of any type. In memory until <see cref="Save"/>.</summary>
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
+
+    /// <summary>Stores a float under the key, replacing any value of any type. In memory until <see cref="Save"/>.</summary>
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));
+
+    /// <summary>Stores a string under the key, replacing any value of any type. In memory until <see cref="Save"/>.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.FromString(value));
+    }
+
+    /// <summary>Whether the store holds the key, with a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock) return _values.ContainsKey(key);
+    }
+
+    /// <summary>The type of the value stored under the key, or null if the key is absent.</summary>
+    public PreferenceKind? GetKind(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock) return _values.TryGetValue(key, out PreferenceValue value) ? value.Kind : null;
+    }
+
+    /// <summary>Removes the key and its value. In memory until <see cref="Save"/>. False if the key was absent.</summary>
+    public bool DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock)
+        {
+            if (!_values.Remove(key)) return false;
+            _changeCount++;
+            return true;
+        }
+    }
+
+    /// <summary>Removes every key. In memory until <see cref="Save"/>.</summary>
+    public void DeleteAll()
+    {
+        lock (_valuesLock)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _changeCount++;
+        }
+    }
+
+    /// <summary>
+    /// Writes the store to its file by atomic replace (see the remarks on the type). Does nothing when nothing
+    /// changed since the last load or save. Returns false, with an error entry in the log, when the file could
+    /// not be written; the changes then stay unsaved and the previous file stays as it was.
+    /// </summary>
+    public bool Save()
+    {
+        lock (_saveLock)
+        {
+            byte[] bytes;
+            long changeCount;
+            lock (_valuesLock)
+            {
+                if (_changeCount == _savedChangeCount) return true;
+                changeCount = _changeCount;
+                bytes = PreferenceFile.Write(_values);
+            }
+
+            try
+            {
+                Directory.CreateDirectory(DirectoryPath);
+                using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(_tempPath, FilePath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"PreferenceStore -> Save -> could not write '{FilePath}': {e.Message}");
+                TryDelete(_tempPath);
+                return false;
+            }
+
+            lock (_valuesLock) _savedChangeCount = changeCount;
+            return true;
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesLock)
+        {
+            _values[key] = value;
+            _changeCount++;
+        }
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside($"it cannot be read: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            PreferenceFile.Read(bytes, _values);
+        }
+        catch (InvalidDataException e)
+        {
+            _values.Clear();
+            MoveAside(bytes.Length == 0 ? "it is empty" : $"it is not a preference file: {e.Message}");
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        string asidePath = FreeAsidePath();
+        try
+        {
+            File.Move(FilePath, asidePath, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"PreferenceStore -> Load -> '{FilePath}' is unusable ({reason}) and could not be moved aside ({e.Message}); "
+                + "starting with an empty store (a save will try to replace the file)");
+            return;
+        }
+        Debug.LogError($"PreferenceStore -> Load -> '{FilePath}' is unusable ({reason}); moved it aside to '{asidePath}' and starting with an empty store");
+    }
+
+    private string FreeAsidePath()
+    {
+        string basePath = FilePath + CorruptInfix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string path = basePath;
+        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = basePath + "-" + n;
+        return path;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is harmless: the next save overwrites it.
+        }
+    }
+}
