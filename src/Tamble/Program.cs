@@ -1,6 +1,8 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Preferences;
+using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Content.Demos;
 
 namespace Vellomar.Tamble.App;
@@ -30,22 +32,23 @@ public static class Program
         Debug.MinimumLevel = options.LogLevel;
         if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
 
-        SceneDefinition? demo = null;
+        // Without --scene the game's own build list runs: initialize, loading, game.
+        Action<EngineRuntime> start = GameLauncher.Launch;
         if (options.Scene is not null)
         {
-            demo = DemoScenes.Create(options.Scene);
+            var demo = DemoScenes.Create(options.Scene);
             if (demo is null)
             {
                 Console.Error.WriteLine($"Tamble: unknown scene '{options.Scene}' (see --list-scenes)");
                 return 2;
             }
+            start = runtime => StartDemo(runtime, demo);
         }
-        demo ??= DemoScenes.Create("core")!;
-        var startScene = demo;
 
         try
         {
-            return options.Headless ? RunHeadless(options, startScene) : RunWindowed(options, startScene);
+            PlayerPrefs.Current = new PreferenceStore(Application.PersistentDataPath);
+            return options.Headless ? RunHeadless(options, start) : RunWindowed(options, start);
         }
         catch (Exception exception)
         {
@@ -53,19 +56,23 @@ public static class Program
             Console.Error.WriteLine(exception.StackTrace);
             return 1;
         }
+        finally
+        {
+            if (PlayerPrefs.HasCurrent) PlayerPrefs.Save();
+        }
     }
 
-    private static int RunHeadless(LaunchOptions options, SceneDefinition scene)
+    private static int RunHeadless(LaunchOptions options, Action<EngineRuntime> start)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
-        Prepare(host.Runtime, scene);
+        start(host.Runtime);
         var frames = options.Frames > 0 ? options.Frames : 600;
         host.Step(frames);
         Debug.Log($"Program -> RunHeadless -> {host.FramesRun} frames, scene '{SceneManager.ActiveScene.Name}'");
         return Application.ExitCode;
     }
 
-    private static int RunWindowed(LaunchOptions options, SceneDefinition scene)
+    private static int RunWindowed(LaunchOptions options, Action<EngineRuntime> start)
     {
         using var host = new DesktopHost(new DesktopHostOptions
         {
@@ -74,11 +81,11 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         });
-        host.WindowOpened += () => Prepare(host.Runtime, scene);
+        host.WindowOpened += () => start(host.Runtime);
         return host.Run();
     }
 
-    private static void Prepare(EngineRuntime runtime, SceneDefinition scene)
+    private static void StartDemo(EngineRuntime runtime, SceneDefinition scene)
     {
         Application.TargetFrameRate = 60;
         runtime.SetBuildList(() => scene);

@@ -11,6 +11,21 @@ public static class Application
     public static string EngineVersion => typeof(Application).Assembly.GetName().Version?.ToString() ?? "0";
     public static string Platform { get; set; } = OperatingSystem.IsLinux() ? "LinuxPlayer" : OperatingSystem.IsWindows() ? "WindowsPlayer" : "OSXPlayer";
     public static string SystemLanguage { get; set; } = DetectLanguage();
+
+    /// <summary>The store or tool that installed the program; empty for a desktop build run from its folder.</summary>
+    public static string InstallerName { get; set; } = string.Empty;
+
+    /// <summary>How the program was installed: "Store", "Adhoc", "DeveloperBuild" or "Unknown".</summary>
+    public static string InstallMode { get; set; } = "Unknown";
+
+    /// <summary>Whether the program runs in a platform sandbox: "NotSandboxed", "Sandboxed" or "Unknown".</summary>
+    public static string SandboxType { get; set; } = "NotSandboxed";
+
+    /// <summary>Priority of background asset loads: "Low", "BelowNormal", "Normal" or "High".</summary>
+    public static string BackgroundLoadingPriority { get; set; } = "Normal";
+
+    /// <summary>The identifier of the program's online-services project; empty when it has none.</summary>
+    public static string CloudProjectId { get; set; } = string.Empty;
     public static bool IsEditor => false;
     public static bool IsBatchMode { get; set; }
     public static bool IsPlaying { get; internal set; }

@@ -1,0 +1,28 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Project;
+using Vellomar.Tamble.Content.Scenes;
+
+namespace Vellomar.Tamble.Content;
+
+/// <summary>Sets a runtime up for the game: the app-wide installers and the build list (initialize, loading, game).</summary>
+public static class GameLauncher
+{
+    /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
+    public static IEnumerable<Installer> CreateAppInstallers() => [new ProjectSceneInstaller(), new AppInstaller()];
+
+    /// <summary>Installs the app-wide scope and the build list without loading anything.</summary>
+    public static void Install(EngineRuntime runtime)
+    {
+        ApplicationScope.Install(runtime, CreateAppInstallers);
+        runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), static () => new GameScene());
+    }
+
+    /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
+    public static void Launch(EngineRuntime runtime)
+    {
+        Install(runtime);
+        SceneManager.LoadScene(0);
+    }
+}

@@ -1,0 +1,15 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Injection;
+using Vellomar.Project;
+
+namespace Vellomar.Tamble.Content.Scenes;
+
+/// <summary>Build index 1: loads the game scene from its first frame on and shows the progress.</summary>
+public sealed class LoadingScene : SceneDefinition
+{
+    public override void Build(Scene scene)
+    {
+        new SceneObject("LoadingProgress").AddComponent<LoadingProgressLog>();
+        SceneScope.Create(new GlobalSceneInstaller(), new LoadingInstaller());
+    }
+}

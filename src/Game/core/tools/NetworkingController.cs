@@ -1,0 +1,9 @@
+using Vellomar.Engine;
+
+namespace Vellomar.Tools;
+
+/// <summary>Answers whether the device can reach the internet, through a carrier network or a local one.</summary>
+public class NetworkingController : SceneCreateSingleton<NetworkingController>
+{
+    public virtual bool HasConnection() => Application.InternetReachability != NetworkReachability.NotReachable;
+}
