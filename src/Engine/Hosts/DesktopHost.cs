@@ -14,6 +14,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopHostOptions _options;
     private bool _windowOpen;
+    private int? _appliedFrameRate;
     private bool _disposed;
 
     public DesktopHost(DesktopHostOptions options)
@@ -52,6 +53,7 @@ public sealed class DesktopHost : IDisposable
                 Runtime.SetFocus(nowFocused);
             }
 
+            ApplyFrameRate();
             PollInput();
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Application.Quit();
 
@@ -79,12 +81,20 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        var fps = _options.TargetFrameRate ?? Application.TargetFrameRate;
-        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        ApplyFrameRate();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _windowOpen = true;
         WindowOpened?.Invoke();
+    }
+
+    // The game may change the target while running (start-up settings arrive after the window opens).
+    private void ApplyFrameRate()
+    {
+        var fps = _options.TargetFrameRate ?? Application.TargetFrameRate;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
     private void PollInput()

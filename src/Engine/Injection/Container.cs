@@ -60,7 +60,7 @@ public sealed partial class Container : IDisposable
     }
 
     /// <summary>The process-wide cloner the engine's template copy plugs into; none until set.</summary>
-    public static TemplateCloner? DefaultTemplateCloner { get; set; }
+    public static TemplateCloner? DefaultTemplateCloner { get; set; } = Content.Templates.Instantiate;
 
     /// <summary>Runs the installer's binding steps; its bindings carry its name in composition messages.</summary>
     public void Install(Installer installer)

@@ -7,7 +7,7 @@ namespace Vellomar.Engine.Preferences;
 /// <remarks>
 /// <para><b>Writes stay in memory until <see cref="Save"/>.</b> The setters and deletes never touch the
 /// disk; callers that need a write to survive a crash save right after it (the game's preference facade
-/// does so by default, Part 1.3 of the specification). A store that is dropped unsaved loses its changes.</para>
+/// does so by default). A store that is dropped unsaved loses its changes.</para>
 /// <para><b>Types.</b> Every value keeps the type it was written with, as the mobile engine's store does:
 /// a getter of another type (<see cref="GetInt"/> on a float key, for example) returns its default.
 /// A setter of another type replaces the value and its type. <see cref="HasKey"/> holds for any type.</para>
