@@ -11,6 +11,9 @@ public static class Program
     {
         ["empty-frame"] = EmptyFrame,
         ["behaviour-frame"] = BehaviourFrame,
+        ["physics-step"] = PhysicsBenchmarks.SettleBoxes,
+        ["physics-sweep"] = PhysicsBenchmarks.Sweeps,
+        ["physics-sweep-alloc"] = PhysicsBenchmarks.SweepAllocations,
     };
 
     public static int Main(string[] args)
