@@ -15,6 +15,9 @@ public static class Program
         ["sequence-frame"] = TweenBenchmarks.RunningSequences,
         ["tween-churn"] = TweenBenchmarks.TweenChurn,
         ["animator-frame"] = AnimationBenchmarks.AnimatorFrame,
+        ["physics-step"] = PhysicsBenchmarks.SettleBoxes,
+        ["physics-sweep"] = PhysicsBenchmarks.Sweeps,
+        ["physics-sweep-alloc"] = PhysicsBenchmarks.SweepAllocations,
     };
 
     public static int Main(string[] args)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Physics;
 
 namespace Vellomar.Engine;
 
@@ -67,6 +68,18 @@ public abstract class Behaviour : Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>One of this object's colliders (or its rigid body's) started touching another; after the physics step.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>A contact that began with OnCollisionEnter ended.</summary>
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>A trigger of this object began overlapping a collider, or this object's collider entered a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>An overlap that began with OnTriggerEnter ended.</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
     // The loop reaches the protected callbacks through these.
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
@@ -79,4 +92,8 @@ public abstract class Behaviour : Component
     internal void InvokeOnApplicationQuit() => OnApplicationQuit();
     internal void InvokeOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     internal void InvokeOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void InvokeOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void InvokeOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeOnTriggerExit(Collider other) => OnTriggerExit(other);
 }
