@@ -11,6 +11,8 @@ public static class Program
     {
         ["empty-frame"] = EmptyFrame,
         ["behaviour-frame"] = BehaviourFrame,
+        ["particles"] = ParticleBenchmarks.Simulate,
+        ["particle-quads"] = ParticleBenchmarks.BuildQuads,
     };
 
     public static int Main(string[] args)
