@@ -18,6 +18,8 @@ public static class Program
         ["physics-step"] = PhysicsBenchmarks.SettleBoxes,
         ["physics-sweep"] = PhysicsBenchmarks.Sweeps,
         ["physics-sweep-alloc"] = PhysicsBenchmarks.SweepAllocations,
+        ["particles"] = ParticleBenchmarks.Simulate,
+        ["particle-quads"] = ParticleBenchmarks.BuildQuads,
     };
 
     public static int Main(string[] args)

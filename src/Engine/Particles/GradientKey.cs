@@ -1,0 +1,9 @@
+namespace Vellomar.Engine.Particles;
+
+/// <summary>A colour at a normalised time in [0, 1].</summary>
+[Serializable]
+public struct GradientKey(float time, Color color)
+{
+    public float Time = time;
+    public Color Color = color;
+}
