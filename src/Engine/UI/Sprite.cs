@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Vellomar.Engine.UI;
+
+/// <summary>A region of a <see cref="SpriteTexture"/>, with optional nine-slice borders.</summary>
+public sealed class Sprite
+{
+    private readonly Rect? _region;
+
+    private Sprite(SpriteTexture texture, Rect? region, Vector4 border, string name)
+    {
+        Texture = texture;
+        _region = region;
+        Border = border;
+        Name = name;
+    }
+
+    public SpriteTexture Texture { get; }
+
+    public string Name { get; }
+
+    /// <summary>The region in texture pixels, origin at the image's top-left; the whole texture when none was given.</summary>
+    public Rect Region => _region ?? new Rect(0f, 0f, Texture.Width, Texture.Height);
+
+    /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    public float Width => Region.Width;
+
+    public float Height => Region.Height;
+
+    public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>A sprite over a region of a texture (the whole texture by default).</summary>
+    public static Sprite Create(SpriteTexture texture, Rect? region = null, Vector4 border = default, string name = "Sprite") =>
+        new(texture, region, border, name);
+
+    /// <summary>A sprite over a whole image file.</summary>
+    public static Sprite FromFile(string path, Vector4 border = default) =>
+        new(SpriteTexture.FromFile(path), null, border, System.IO.Path.GetFileNameWithoutExtension(path));
+
+    public override string ToString() => Name;
+}
