@@ -40,7 +40,7 @@ public abstract class Graphic : Behaviour
         get
         {
             var t = Progress(_alphaStart, _alphaDuration);
-            return _alphaFrom + (_alphaTo - _alphaFrom) * t;
+            return t >= 1f ? _alphaTo : _alphaFrom + (_alphaTo - _alphaFrom) * t;
         }
     }
 
@@ -99,6 +99,9 @@ public abstract class Graphic : Behaviour
         return MathUtil.Clamp01((Now - start) / duration);
     }
 
-    private Color Evaluate(Color from, Color to, float start, float duration) =>
-        duration <= 0f ? to : Color.Lerp(from, to, Progress(start, duration));
+    private Color Evaluate(Color from, Color to, float start, float duration)
+    {
+        var t = Progress(start, duration);
+        return t >= 1f ? to : Color.Lerp(from, to, t);
+    }
 }

@@ -2,7 +2,7 @@ namespace Vellomar.Engine.UI;
 
 /// <summary>
 /// Rasterises a TrueType family per pixel size and keeps the most recently used sizes. Codepoints beyond the
-/// starting set (Latin, Latin-1, Cyrillic, common symbols) are added when a text asks for them.
+/// starting set (ASCII, Latin-1, Cyrillic, common symbols) are added when a text asks for them.
 /// </summary>
 internal sealed class TrueTypeFontSource(byte[] regular, byte[]? bold) : IFontSource
 {
@@ -78,7 +78,7 @@ internal sealed class TrueTypeFontSource(byte[] regular, byte[]? bold) : IFontSo
     {
         var set = new SortedSet<int>();
         for (var c = 32; c < 127; c++) set.Add(c);
-        for (var c = 160; c < 384; c++) set.Add(c);
+        for (var c = 160; c < 256; c++) set.Add(c);
         for (var c = 0x400; c < 0x460; c++) set.Add(c);
         foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓✔✕✖♥♪×÷·°")
             set.Add(c);
