@@ -11,6 +11,7 @@ public static class Program
     {
         ["empty-frame"] = EmptyFrame,
         ["behaviour-frame"] = BehaviourFrame,
+        ["ui-canvas"] = UiBenchmarks.CanvasDraw,
     };
 
     public static int Main(string[] args)

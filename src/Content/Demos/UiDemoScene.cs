@@ -31,7 +31,8 @@ public sealed class UiDemoScene : SceneDefinition
         var canvasObject = new SceneObject("Gallery Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 0.5f;
+        // Expand keeps the whole reference layout on screen whatever the window's aspect.
+        scaler.MatchMode = ScreenMatchMode.Expand;
         var root = canvas.RectTransform;
 
         var background = AddImage(RectTransform.Create("Background", root).Stretch(), Color.White);
@@ -77,8 +78,8 @@ public sealed class UiDemoScene : SceneDefinition
         driver.Volume = AddSlider(controls);
 
         // Progress fills.
-        var progress = AddCard(root, "Progress", -1160f, 330f);
-        var ringRect = RectTransform.Create("Ring", progress).Place(new Vector2(0f, 0.5f), new Vector2(230f, 230f), new Vector2(60f, -20f));
+        var progress = AddCard(root, "Progress", -1160f, 350f);
+        var ringRect = RectTransform.Create("Ring", progress).Place(new Vector2(0f, 0.5f), new Vector2(230f, 230f), new Vector2(60f, -35f));
         var ringBack = AddImage(ringRect, Color.Clear, 115f);
         ringBack.Hollow = true;
         ringBack.OutlineWidth = 26f;
@@ -94,8 +95,8 @@ public sealed class UiDemoScene : SceneDefinition
         driver.Ring = ringFill;
         driver.RingText = AddLabel(RectTransform.Create("Percent", ringRect).Stretch(), "", 50f, TextMain, TextAnchor.MiddleCenter, bold: true);
 
-        AddLabel(RectTransform.Create("Level Label", progress).Place(new Vector2(0f, 1f), new Vector2(560f, 70f), new Vector2(340f, -90f)), "Level 7 · <sprite=star> 2 of 3", 44f, TextMain, TextAnchor.MiddleLeft);
-        var barRect = RectTransform.Create("Bar", progress).Place(new Vector2(0f, 1f), new Vector2(560f, 44f), new Vector2(340f, -190f));
+        AddLabel(RectTransform.Create("Level Label", progress).Place(new Vector2(0f, 1f), new Vector2(560f, 70f), new Vector2(340f, -105f)), "Level 7 · <sprite=star> 2 of 3", 44f, TextMain, TextAnchor.MiddleLeft);
+        var barRect = RectTransform.Create("Bar", progress).Place(new Vector2(0f, 1f), new Vector2(560f, 44f), new Vector2(340f, -215f));
         AddImage(barRect, Track, 22f).RaycastTarget = false;
         var bar = AddImage(RectTransform.Create("Bar Fill", barRect).Stretch(), Color.White, 22f);
         bar.Type = ImageType.Filled;
@@ -106,8 +107,8 @@ public sealed class UiDemoScene : SceneDefinition
         driver.Bar = bar;
 
         // Clipped scrolling text.
-        var notes = AddCard(root, "Notes", -1520f, 360f);
-        var viewport = RectTransform.Create("Viewport", notes).Place(new Vector2(0.5f, 1f), new Vector2(880f, 230f), new Vector2(0f, -100f));
+        var notes = AddCard(root, "Notes", -1550f, 340f);
+        var viewport = RectTransform.Create("Viewport", notes).Place(new Vector2(0.5f, 1f), new Vector2(880f, 210f), new Vector2(0f, -100f));
         AddImage(viewport, Color.FromHex("#151935"), 28f);
         viewport.SceneObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", viewport);
@@ -370,7 +371,7 @@ public sealed class UiDemoScene : SceneDefinition
             };
             Settings!.Clicked += () =>
             {
-                _spin += 180f;
+                _spin += 202.5f;
                 Tap("Settings: gear turned");
             };
             Restart!.Clicked += () =>

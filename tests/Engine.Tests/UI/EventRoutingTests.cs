@@ -194,4 +194,32 @@ public sealed class EventRoutingTests
         Assert.Equal(ColorBlock.Default.Normal, image.CurrentTint);
         Assert.Equal(SelectionState.Normal, button.State);
     }
+
+    [Fact]
+    public void ACanvasBuiltInALoadedSceneGetsEventsAndTheEventSystemOutlivesSceneChanges()
+    {
+        using var host = new HeadlessHost(400, 400);
+        var clicks = 0;
+        host.Runtime.SetBuildList(() => new ButtonScene(() => clicks++), () => new ButtonScene(() => clicks += 10));
+        SceneManager.LoadScene(0);
+        host.Step();
+        var first = EventSystem.Current;
+
+        Tap(host, new Vector2(200f, 200f));
+        SceneManager.LoadScene(1);
+        host.Step();
+        Tap(host, new Vector2(200f, 200f));
+
+        Assert.Equal(11, clicks);
+        Assert.Same(first, EventSystem.Current);
+    }
+
+    private sealed class ButtonScene(Action onClick) : SceneDefinition
+    {
+        public override void Build(Scene scene)
+        {
+            var canvas = UiFixture.Canvas();
+            UiFixture.Box(canvas.RectTransform, "Button", 0f, 0f, 400f, 400f).SceneObject.AddComponent<Button>().Clicked += onClick;
+        }
+    }
 }
