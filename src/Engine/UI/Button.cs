@@ -6,6 +6,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on each click; subscribers run in subscription order.</summary>
     public event Action? Clicked;
 
+    /// <summary>Raises <see cref="Clicked"/> when interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) Clicked?.Invoke();

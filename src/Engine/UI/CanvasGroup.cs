@@ -16,8 +16,10 @@ public sealed class CanvasGroup : Behaviour
         set => _alpha = MathUtil.Clamp01(value);
     }
 
+    /// <summary>Off: widgets below ignore the pointer (it is still blocked).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Off: graphics below are not hit; the pointer reaches what lies behind.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Stops the groups above from affecting this subtree.</summary>

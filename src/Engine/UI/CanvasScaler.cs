@@ -14,6 +14,7 @@ public sealed class CanvasScaler : Behaviour
 
     internal int Version { get; private set; }
 
+    /// <summary>How reference units become pixels.</summary>
     public CanvasScaleMode ScaleMode
     {
         get => _mode;
@@ -32,6 +33,7 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    /// <summary>How a screen of another aspect is met (for <see cref="CanvasScaleMode.ScaleWithScreenSize"/>).</summary>
     public ScreenMatchMode MatchMode
     {
         get => _matchMode;

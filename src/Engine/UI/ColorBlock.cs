@@ -3,9 +3,13 @@ namespace Vellomar.Engine.UI;
 /// <summary>The tints a <see cref="Selectable"/> blends its target graphic to, per state.</summary>
 public struct ColorBlock
 {
+    /// <summary>Tint at rest.</summary>
     public Color Normal;
+    /// <summary>Tint while the pointer is over it.</summary>
     public Color Highlighted;
+    /// <summary>Tint while pressed with the pointer over it.</summary>
     public Color Pressed;
+    /// <summary>Tint while not interactable.</summary>
     public Color Disabled;
 
     /// <summary>Multiplies every tint (above 1 brightens).</summary>
@@ -14,6 +18,7 @@ public struct ColorBlock
     /// <summary>Unscaled seconds for a tint change.</summary>
     public float FadeDuration;
 
+    /// <summary>White at rest, slightly darker when highlighted and pressed, half transparent when disabled, 0.1 s fades.</summary>
     public static ColorBlock Default => new()
     {
         Normal = Color.White,

@@ -27,8 +27,10 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer can hit this graphic (and so the handlers on it and its ancestors).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The rectangle painted in (added when missing).</summary>
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Of(SceneObject);
 
+    /// <summary>The canvas that draws this graphic.</summary>
     public Canvas? Canvas => RectTransform.Canvas;
 
     /// <summary>The colour tint now, part way through a <see cref="CrossFadeColor"/>.</summary>

@@ -10,12 +10,16 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The sprite drawn; null for a procedural box.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the rectangle is covered.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a Filled image reveals itself.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
+    /// <summary>Where a fill starts.</summary>
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Bottom;
 
     /// <summary>How much of a Filled image shows, clamped to 0..1.</summary>
@@ -37,6 +41,7 @@ public sealed class Image : Graphic
     /// <summary>Width of an outline band inside the edge, in local units; 0 for none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the outline band.</summary>
     public Color OutlineColor { get; set; } = Color.White;
 
     /// <summary>Draw only the outline (a frame or a ring).</summary>

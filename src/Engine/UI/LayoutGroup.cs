@@ -19,6 +19,7 @@ public sealed class LayoutGroup : Behaviour
     private int _arrangedVersion = -1;
     private RectTransform? _rectTransform;
 
+    /// <summary>Row or column.</summary>
     public LayoutAxis Axis
     {
         get => _axis;
@@ -39,6 +40,7 @@ public sealed class LayoutGroup : Behaviour
         set { _padding = value; _dirty = true; }
     }
 
+    /// <summary>Where the run sits in the rectangle.</summary>
     public TextAnchor ChildAlignment
     {
         get => _alignment;
@@ -52,6 +54,7 @@ public sealed class LayoutGroup : Behaviour
         set { _stretch = value; _dirty = true; }
     }
 
+    /// <summary>The rectangle the children are placed in.</summary>
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Of(SceneObject);
 
     protected override void OnEnable()

@@ -16,6 +16,7 @@ public sealed class PointerEventData
     /// <summary>The touch's finger id (0 is the mouse).</summary>
     public int PointerId { get; }
 
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame.</summary>

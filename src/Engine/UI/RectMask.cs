@@ -5,6 +5,7 @@ public sealed class RectMask : Behaviour
 {
     private RectTransform? _rectTransform;
 
+    /// <summary>The clipping rectangle.</summary>
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Of(SceneObject);
 
     /// <summary>The clip rectangle in screen pixels (the bounds of a rotated rectangle).</summary>

@@ -11,13 +11,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private SelectionState _shown = (SelectionState)(-1);
     private RectTransform? _rectTransform;
 
+    /// <summary>Off: shows the disabled tint and ignores the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that takes the state tints; null for none.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints per state.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>The widget's rectangle.</summary>
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Of(SceneObject);
 
     /// <summary>The state the widget shows now.</summary>
@@ -34,15 +37,19 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Enabled, interactable and not switched off by a canvas group.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
 
+    /// <summary>Starts the pressed state.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (IsInteractable()) _pointerDown = true;
     }
 
+    /// <summary>Ends the pressed state.</summary>
     public virtual void OnPointerUp(PointerEventData eventData) => _pointerDown = false;
 
+    /// <summary>Starts the highlighted state.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData) => _pointerInside = true;
 
+    /// <summary>Ends the highlighted state.</summary>
     public virtual void OnPointerExit(PointerEventData eventData) => _pointerInside = false;
 
     protected override void Awake()

@@ -21,12 +21,14 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     /// <summary>Raised with the new value whenever it changes.</summary>
     public event Action<float>? ValueChanged;
 
+    /// <summary>The value at the track's start.</summary>
     public float MinValue
     {
         get => _min;
         set { _min = value; Set(_value, notify: true); UpdateVisuals(); }
     }
 
+    /// <summary>The value at the track's end.</summary>
     public float MaxValue
     {
         get => _max;
@@ -40,6 +42,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set { _wholeNumbers = value; Set(_value, notify: true); UpdateVisuals(); }
     }
 
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction
     {
         get => _direction;
@@ -74,6 +77,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set => Value = MathUtil.Lerp(_min, _max, value);
     }
 
+    /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -86,6 +90,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         else UpdateDrag(eventData.Position);
     }
 
+    /// <summary>Follows the dragging pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) UpdateDrag(eventData.Position);

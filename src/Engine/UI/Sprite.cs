@@ -15,8 +15,10 @@ public sealed class Sprite
         Name = name;
     }
 
+    /// <summary>The pixels the region is in.</summary>
     public SpriteTexture Texture { get; }
 
+    /// <summary>For logs and inline tags.</summary>
     public string Name { get; }
 
     /// <summary>The region in texture pixels, origin at the image's top-left; the whole texture when none was given.</summary>
@@ -25,10 +27,13 @@ public sealed class Sprite
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>Region width in pixels.</summary>
     public float Width => Region.Width;
 
+    /// <summary>Region height in pixels.</summary>
     public float Height => Region.Height;
 
+    /// <summary>True when nine-slice borders are set.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>A sprite over a region of a texture (the whole texture by default).</summary>

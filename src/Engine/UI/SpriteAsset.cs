@@ -6,6 +6,7 @@ public sealed class SpriteAsset
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite>.AlternateLookup<ReadOnlySpan<char>> _lookup;
 
+    /// <summary>An empty asset.</summary>
     public SpriteAsset()
     {
         _lookup = _sprites.GetAlternateLookup<ReadOnlySpan<char>>();
@@ -17,6 +18,7 @@ public sealed class SpriteAsset
     /// <summary>Bumped on every change so texts lay out again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Registered sprites.</summary>
     public int Count => _sprites.Count;
 
     /// <summary>Adds or replaces a sprite under a name.</summary>
@@ -27,6 +29,7 @@ public sealed class SpriteAsset
         Version++;
     }
 
+    /// <summary>Removes a sprite; false when the name was not registered.</summary>
     public bool Unregister(string name)
     {
         if (!_sprites.Remove(name)) return false;
@@ -34,5 +37,6 @@ public sealed class SpriteAsset
         return true;
     }
 
+    /// <summary>Looks a sprite up by name without allocating.</summary>
     public bool TryGet(ReadOnlySpan<char> name, out Sprite sprite) => _lookup.TryGetValue(name, out sprite!);
 }

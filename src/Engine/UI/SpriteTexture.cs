@@ -22,6 +22,7 @@ public sealed class SpriteTexture
     /// <summary>Width in pixels (0 until loaded for a file whose size could not be read up front).</summary>
     public int Width { get; internal set; }
 
+    /// <summary>Height in pixels (0 until loaded, as for the width).</summary>
     public int Height { get; internal set; }
 
     /// <summary>Bilinear filtering (default); off for pixel art.</summary>

@@ -40,6 +40,7 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The font family; <see cref="UiFont.Default"/> when unset.</summary>
     public UiFont Font
     {
         get => _font ?? UiFont.Default;
@@ -60,6 +61,7 @@ public sealed class Text : Graphic
         set { _bold = value; _settingsVersion++; }
     }
 
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAnchor Alignment
     {
         get => _alignment;
@@ -73,6 +75,7 @@ public sealed class Text : Graphic
         set { _wordWrap = value; _settingsVersion++; }
     }
 
+    /// <summary>What happens to lines beyond the rectangle's height.</summary>
     public TextOverflow Overflow
     {
         get => _overflow;

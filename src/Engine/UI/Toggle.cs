@@ -11,6 +11,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Shown while on (a checkmark, a knob), faded out while off.</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>The switch's value; setting a new one raises <see cref="ValueChanged"/>.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -20,6 +21,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Flips the value when interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) IsOn = !IsOn;

@@ -20,6 +20,7 @@ public sealed class UiFont
     /// <summary>The font texts use when they name none.</summary>
     public static UiFont Default => _default ??= CreateDefault();
 
+    /// <summary>The regular face's file name.</summary>
     public string Name { get; }
 
     /// <summary>Whether a real bold face exists; otherwise bold text uses the regular face.</summary>

@@ -9,6 +9,7 @@ namespace Vellomar.Engine.UI;
 /// </summary>
 public struct UiShape
 {
+    /// <summary>Box or triangle.</summary>
     public UiShapeKind Kind;
 
     /// <summary>The box (or the triangle's bounds) in local units.</summary>
@@ -23,6 +24,7 @@ public struct UiShape
     /// <summary>Width of the outline band inside the edge, in local units; 0 for none.</summary>
     public float OutlineWidth;
 
+    /// <summary>Colour of the outline band.</summary>
     public Color OutlineColor;
 
     /// <summary>Draw only the outline band (a ring, a frame).</summary>
@@ -31,6 +33,7 @@ public struct UiShape
     /// <summary>Feathers the edge over this many local units (shadows, glows); 0 is a crisp edge.</summary>
     public float Softness;
 
+    /// <summary>Corner colours, blended across the shape.</summary>
     public Color BottomLeft;
     public Color BottomRight;
     public Color TopLeft;
@@ -39,12 +42,15 @@ public struct UiShape
     /// <summary>Reveal only part of the shape by <see cref="FillMethod"/>.</summary>
     public bool Filled;
 
+    /// <summary>How a partial fill reveals the shape.</summary>
     public FillMethod FillMethod;
+    /// <summary>Where a partial fill starts.</summary>
     public FillOrigin FillOrigin;
 
     /// <summary>0..1.</summary>
     public float FillAmount;
 
+    /// <summary>Radial fills turn clockwise.</summary>
     public bool FillClockwise;
 
     /// <summary>A sprite stretched over the box, multiplied by the colours; null for a flat colour.</summary>
