@@ -20,6 +20,7 @@ public static class Program
         ["physics-sweep-alloc"] = PhysicsBenchmarks.SweepAllocations,
         ["particles"] = ParticleBenchmarks.Simulate,
         ["particle-quads"] = ParticleBenchmarks.BuildQuads,
+        ["ui-canvas"] = UiBenchmarks.CanvasDraw,
     };
 
     public static int Main(string[] args)
