@@ -31,7 +31,7 @@ internal sealed class RecordingBackend : IUiBackend
     public static RecordingBackend Draw()
     {
         var backend = new RecordingBackend();
-        UiDrawPass.Draw(UiCanvasRegistry.For(Loop.EngineRuntime.Current), new UiPainter(backend));
+        UiDrawPass.Draw(UiCanvasRegistry.For(global::Vellomar.Engine.Loop.EngineRuntime.Current), new UiPainter(backend));
         return backend;
     }
 }
