@@ -15,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopHostOptions _options;
     private bool _windowOpen;
     private int? _appliedFrameRate;
+    private bool _releaseNextFrame;
     private bool _disposed;
 
     public DesktopHost(DesktopHostOptions options)
@@ -101,7 +102,15 @@ public sealed class DesktopHost : IDisposable
     {
         var input = Runtime.Input;
         var mouse = Raylib.GetMousePosition();
-        input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_releaseNextFrame) _releaseNextFrame = false;
+        else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // A press and release inside one frame: report the press now and the release on the next frame.
+            down = true;
+            _releaseNextFrame = true;
+        }
+        input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), down);
         input.AddScroll(Raylib.GetMouseWheelMove());
         foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
     }
