@@ -1,0 +1,233 @@
+using System.Numerics;
+using ImGuiNET;
+
+namespace Vellomar.Engine.DebugGui;
+
+/// <summary>
+/// Immediate-mode widgets of the debug overlay, for <see cref="IDebugPanel"/>s to call while the overlay draws them.
+/// Outside that pass (no window, overlay hidden, or called from Update) every call does nothing and returns false
+/// (or the value it was given), so panel code runs unchanged in headless runs. Positions are pixels from the top-left corner. Main thread only.
+/// </summary>
+/// <remarks>
+/// Pairs follow ImGui's rules: the Begin overloads, <see cref="BeginArea"/>, <see cref="BeginCornerBox"/>,
+/// <see cref="BeginScrollRegion"/>, <see cref="BeginHorizontal"/>, <see cref="BeginVertical"/> and <see cref="PushId(string)"/>
+/// always need their End or Pop; <see cref="BeginTabBar"/> and <see cref="BeginTab"/> only when they returned true.
+/// An End with nothing of its kind open is ignored. Whatever a panel leaves open (or open when it throws) is
+/// closed for it after its draw, because an unbalanced stack would bring down the native side.
+/// </remarks>
+public static partial class DebugGui
+{
+    private enum ScopeKind : byte { Window, ScrollRegion, TabBar, Tab, Horizontal, Vertical, Id }
+
+    private struct Scope
+    {
+        public ScopeKind Kind;
+        public int Items;
+        public bool Boxed;
+        public bool StickToBottom;
+    }
+
+    private static Scope[] _scopes = new Scope[16];
+    private static int _depth;
+    private static bool _active;
+    private static bool _changed;
+
+    /// <summary>True while the overlay is drawing its panels: the only time the other calls do anything.</summary>
+    public static bool IsAvailable => _active;
+
+    /// <summary>
+    /// Set when a control reports input (a press, a flipped toggle, a new value, an edit); stays set until
+    /// <see cref="ResetChanged"/> or the next overlay frame. False outside the overlay's pass.
+    /// </summary>
+    public static bool Changed
+    {
+        get => _active && _changed;
+        private set => _changed = value;
+    }
+
+    /// <summary>Clears <see cref="Changed"/>, so the next control alone decides it.</summary>
+    public static void ResetChanged() => _changed = false;
+
+    /// <summary>A movable window with a title bar; call <see cref="End"/> whatever this returns (false: collapsed).</summary>
+    public static bool Begin(string title)
+    {
+        if (!_active) return false;
+        Push(ScopeKind.Window);
+        return ImGui.Begin(title);
+    }
+
+    /// <summary>A window placed and sized the first time it appears; the user may move it afterwards.</summary>
+    public static bool Begin(string title, Vector2 position, Vector2 size)
+    {
+        if (!_active) return false;
+        ImGui.SetNextWindowPos(position, ImGuiCond.FirstUseEver);
+        ImGui.SetNextWindowSize(size, ImGuiCond.FirstUseEver);
+        Push(ScopeKind.Window);
+        return ImGui.Begin(title);
+    }
+
+    /// <summary>A window with a close button that clears <paramref name="open"/>; call <see cref="End"/> whatever this returns.</summary>
+    public static bool Begin(string title, ref bool open)
+    {
+        if (!_active) return false;
+        Push(ScopeKind.Window);
+        return ImGui.Begin(title, ref open);
+    }
+
+    /// <summary>A window with a close button, placed and sized the first time it appears.</summary>
+    public static bool Begin(string title, ref bool open, Vector2 position, Vector2 size)
+    {
+        if (!_active) return false;
+        ImGui.SetNextWindowPos(position, ImGuiCond.FirstUseEver);
+        ImGui.SetNextWindowSize(size, ImGuiCond.FirstUseEver);
+        Push(ScopeKind.Window);
+        return ImGui.Begin(title, ref open);
+    }
+
+    /// <summary>A fixed undecorated region at a position and size (kept every frame); close it with <see cref="End"/>.</summary>
+    public static bool BeginArea(string id, Vector2 position, Vector2 size)
+    {
+        if (!_active) return false;
+        ImGui.SetNextWindowPos(position, ImGuiCond.Always);
+        ImGui.SetNextWindowSize(size, ImGuiCond.Always);
+        Push(ScopeKind.Window);
+        return ImGui.Begin(id, ImGuiWindowFlags.NoDecoration | ImGuiWindowFlags.NoMove | ImGuiWindowFlags.NoSavedSettings);
+    }
+
+    /// <summary>
+    /// A small always-on-top box pinned to a corner of the screen, without inputs (for read-outs such as frame times);
+    /// close it with <see cref="End"/>. Corner 0 is top-left, 1 top-right, 2 bottom-left, 3 bottom-right.
+    /// </summary>
+    public static bool BeginCornerBox(string id, int corner, float margin = 10f)
+    {
+        if (!_active) return false;
+        var display = ImGui.GetIO().DisplaySize;
+        var right = (corner & 1) != 0;
+        var bottom = (corner & 2) != 0;
+        var position = new Vector2(right ? display.X - margin : margin, bottom ? display.Y - margin : margin);
+        ImGui.SetNextWindowPos(position, ImGuiCond.Always, new Vector2(right ? 1f : 0f, bottom ? 1f : 0f));
+        ImGui.SetNextWindowBgAlpha(0.6f);
+        Push(ScopeKind.Window);
+        return ImGui.Begin(id, ImGuiWindowFlags.NoDecoration | ImGuiWindowFlags.AlwaysAutoResize | ImGuiWindowFlags.NoSavedSettings
+            | ImGuiWindowFlags.NoFocusOnAppearing | ImGuiWindowFlags.NoNav | ImGuiWindowFlags.NoInputs);
+    }
+
+    /// <summary>Ends the innermost window or area, closing anything left open inside it.</summary>
+    public static void End() => Close(ScopeKind.Window);
+
+    /// <summary>A row of tabs; call <see cref="EndTabBar"/> only when this returns true.</summary>
+    public static bool BeginTabBar(string id)
+    {
+        if (!_active) return false;
+        BeforeItem();
+        if (!ImGui.BeginTabBar(id)) return false;
+        Push(ScopeKind.TabBar);
+        return true;
+    }
+
+    public static void EndTabBar() => Close(ScopeKind.TabBar);
+
+    /// <summary>One tab of the current tab bar; true when it is the selected one: draw its contents, then <see cref="EndTab"/>.</summary>
+    public static bool BeginTab(string label)
+    {
+        if (!_active || !ImGui.BeginTabItem(label)) return false;
+        Push(ScopeKind.Tab);
+        return true;
+    }
+
+    public static void EndTab() => Close(ScopeKind.Tab);
+
+    /// <summary>Scopes the ids of the controls that follow, so equal labels in different sections stay apart.</summary>
+    public static void PushId(string id)
+    {
+        if (!_active) return;
+        Push(ScopeKind.Id);
+        ImGui.PushID(id);
+    }
+
+    public static void PushId(int id)
+    {
+        if (!_active) return;
+        Push(ScopeKind.Id);
+        ImGui.PushID(id);
+    }
+
+    public static void PopId() => Close(ScopeKind.Id);
+
+    /// <summary>The overlay starts a frame: nothing is open and nothing has changed yet.</summary>
+    internal static void BeginFrame()
+    {
+        _depth = 0;
+        Changed = false;
+        _active = true;
+    }
+
+    /// <summary>Closes what the last panel left open; returns how many scopes that was.</summary>
+    internal static int CloseAll()
+    {
+        var left = _depth;
+        while (_depth > 0) CloseTop();
+        return left;
+    }
+
+    internal static void EndFrame()
+    {
+        CloseAll();
+        _active = false;
+    }
+
+    private static void Push(ScopeKind kind, bool boxed = false, bool stickToBottom = false)
+    {
+        if (_depth == _scopes.Length) Array.Resize(ref _scopes, _scopes.Length * 2);
+        _scopes[_depth++] = new Scope { Kind = kind, Boxed = boxed, StickToBottom = stickToBottom };
+    }
+
+    /// <summary>Closes down to and including the innermost scope of the kind; a stray End with none open does nothing.</summary>
+    private static void Close(ScopeKind kind)
+    {
+        if (!_active) return;
+        var index = _depth - 1;
+        while (index >= 0 && _scopes[index].Kind != kind) index--;
+        if (index < 0) return;
+        while (_depth > index) CloseTop();
+    }
+
+    private static void CloseTop()
+    {
+        ref var scope = ref _scopes[--_depth];
+        switch (scope.Kind)
+        {
+            case ScopeKind.Window:
+                ImGui.End();
+                break;
+            case ScopeKind.ScrollRegion:
+                // Follow new lines only while the reader is already at the bottom.
+                if (scope.StickToBottom && ImGui.GetScrollY() >= ImGui.GetScrollMaxY()) ImGui.SetScrollHereY(1f);
+                ImGui.EndChild();
+                break;
+            case ScopeKind.TabBar:
+                ImGui.EndTabBar();
+                break;
+            case ScopeKind.Tab:
+                ImGui.EndTabItem();
+                break;
+            case ScopeKind.Horizontal:
+            case ScopeKind.Vertical:
+                ImGui.EndGroup();
+                if (scope.Boxed) DrawBox();
+                break;
+            case ScopeKind.Id:
+                ImGui.PopID();
+                break;
+        }
+    }
+
+    /// <summary>In a horizontal group every item after the first goes on the same line.</summary>
+    private static void BeforeItem()
+    {
+        if (_depth == 0) return;
+        ref var scope = ref _scopes[_depth - 1];
+        if (scope.Kind == ScopeKind.Horizontal && scope.Items > 0) ImGui.SameLine();
+        scope.Items++;
+    }
+}
