@@ -56,7 +56,8 @@ public sealed class DesktopHost : IDisposable
 
             ApplyFrameRate();
             PollInput();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Application.Quit();
+            // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) Application.Quit();
 
             Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
             frames++;
