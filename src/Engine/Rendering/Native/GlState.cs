@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vellomar.Engine.Rendering.Native;
+
+/// <summary>
+/// GL state for the 3D passes through rlgl, tracked so redundant changes are skipped, and put back the way
+/// raylib's 2D drawing expects it when the passes end.
+/// </summary>
+internal static class GlState
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private enum Cull { None, Front, Back }
+    private enum Blend { Off, Alpha, Additive }
+
+    private static Matrix4x4 _savedProjection;
+    private static Matrix4x4 _savedModelView;
+    private static Cull _cull;
+    private static Blend _blend;
+    private static bool _depthWrite;
+
+    /// <summary>The window's drawable size in framebuffer pixels.</summary>
+    public static Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public static void BeginFrame()
+    {
+        // Whatever 2D drawing is queued belongs under the scene's matrices of before.
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+    }
+
+    /// <summary>Viewport, scissor and depth test for one camera's pass.</summary>
+    public static void BeginCamera(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _depthWrite = true;
+        _cull = Cull.None;
+        SetCull(doubleSided: false, mirrored: false);
+        _blend = Blend.Alpha;
+        SetBlend(Blend.Off);
+    }
+
+    public static void ClearColorAndDepth(Color color)
+    {
+        Rlgl.ClearColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>
+    /// Our front faces wind clockwise on screen, which GL calls back faces: so GL's front faces are the ones
+    /// culled, except on mirrored (negatively scaled) objects, whose winding flips again.
+    /// </summary>
+    public static void SetCull(bool doubleSided, bool mirrored)
+    {
+        var wanted = doubleSided ? Cull.None : mirrored ? Cull.Back : Cull.Front;
+        if (wanted == _cull) return;
+        if (wanted == Cull.None) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            if (_cull == Cull.None) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(wanted == Cull.Front ? CullFront : CullBack);
+        }
+        _cull = wanted;
+    }
+
+    /// <summary>Blending and depth writes for a material kind.</summary>
+    public static void SetBlend(ShaderKind kind) => SetBlend(kind switch
+    {
+        ShaderKind.Transparent or ShaderKind.TransparentUnlit => Blend.Alpha,
+        ShaderKind.Additive => Blend.Additive,
+        _ => Blend.Off,
+    });
+
+    public static void BindTextures(uint main, uint mask)
+    {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(mask);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(main);
+    }
+
+    /// <summary>Depth test on or off for what follows (the sky and on-top lines draw without it).</summary>
+    public static void SetDepthTest(bool enabled)
+    {
+        if (enabled) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Lines through raylib's batch with the camera's matrices.</summary>
+    public static void DrawLines(in Matrix4x4 view, in Matrix4x4 projection, ReadOnlySpan<DebugDraw.DebugLine> lines, bool depthTest)
+    {
+        if (lines.Length == 0) return;
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        SetBlend(Blend.Alpha);
+        SetDepthTest(depthTest);
+        // rlgl's matrices are column-vector; ours are row-vector.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var c = lines[i].Color;
+            Raylib.DrawLine3D(lines[i].From, lines[i].To, new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A)));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        SetDepthTest(true);
+    }
+
+    public static void EndCamera()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        SetBlend(Blend.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        _cull = Cull.Back;
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Back to raylib's 2D defaults: full-window viewport, its matrices, back-face culling, alpha blending.</summary>
+    public static void EndFrame()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+    }
+
+    private static void SetBlend(Blend wanted)
+    {
+        var depthWrite = wanted == Blend.Off;
+        if (depthWrite != _depthWrite)
+        {
+            if (depthWrite) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+            _depthWrite = depthWrite;
+        }
+        if (wanted == _blend) return;
+        if (wanted == Blend.Off) Rlgl.DisableColorBlend();
+        else
+        {
+            if (_blend == Blend.Off) Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(wanted == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        }
+        _blend = wanted;
+    }
+
+    private static byte ToByte(float value) => (byte)(MathUtil.Clamp01(value) * 255f + 0.5f);
+}

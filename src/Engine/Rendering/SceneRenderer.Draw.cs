@@ -1,0 +1,206 @@
+using System.Numerics;
+using Vellomar.Engine.Rendering.Native;
+
+namespace Vellomar.Engine.Rendering;
+
+// The GL side of a camera pass.
+public sealed partial class SceneRenderer
+{
+    private Mesh? _skyMesh;
+    private int _cameraStamp;
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+
+    private void DrawCamera(Camera camera, bool isMain, ref RenderStats stats)
+    {
+        var target = camera.TargetTexture;
+        var size = target is null ? GlState.ScreenSize : new Vector2(target.Width, target.Height);
+        var r = camera.Rect;
+        var x0 = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * size.X);
+        var y0 = (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * size.Y);
+        var x1 = (int)MathF.Round(Math.Clamp(r.X + r.Width, 0f, 1f) * size.X);
+        var y1 = (int)MathF.Round(Math.Clamp(r.Y + r.Height, 0f, 1f) * size.Y);
+        if (x1 - x0 < 1 || y1 - y0 < 1) return;
+        stats.Cameras++;
+
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.Projection((x1 - x0) / (float)(y1 - y0));
+        _viewProjection = view * projection;
+        _eye = camera.Transform.Position;
+        Collect(camera, _viewProjection, ref stats);
+        // Uploads (and render targets made on first use) must happen before this camera binds its target.
+        PrepareResources(_opaque);
+        PrepareResources(_blended);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) PrepareSky();
+
+        if (target is not null && !target.BeginDraw()) return;
+        try
+        {
+            GlState.BeginCamera(x0, y0, x1 - x0, y1 - y0);
+            Clear(camera);
+            _cameraStamp++;
+            DrawList(_opaque, ref stats);
+            DrawList(_blended, ref stats);
+            if (isMain && target is null) GlState.DrawLines(view, projection, DebugDraw.Lines, !DebugDraw.AlwaysOnTop);
+        }
+        finally
+        {
+            GlState.EndCamera();
+            target?.EndDraw();
+        }
+    }
+
+    private static void PrepareResources(DrawList list)
+    {
+        for (var k = 0; k < list.Count; k++)
+        {
+            ref var item = ref list[k];
+            item.Gpu = GpuMesh.Prepare(item.Mesh);
+            if (item.Gpu is null || item.SubMesh >= item.Gpu.SubMeshCount)
+            {
+                item.Gpu = null;
+                continue;
+            }
+            var material = item.Material;
+            var main = material.MainTexture?.PrepareForSampling() ?? 0;
+            item.MainTexture = main != 0 ? main : GraphicsDevice.WhiteTexture;
+            var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling() ?? 0 : 0;
+            item.MaskTexture = mask != 0 ? mask : GraphicsDevice.WhiteTexture;
+        }
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                GlState.ClearColorAndDepth(camera.BackgroundColor);
+                break;
+            case CameraClearFlags.Skybox:
+                GlState.ClearColorAndDepth(RenderSettings.SkyHorizonColor);
+                DrawSky();
+                break;
+            case CameraClearFlags.Depth:
+                GlState.ClearDepth();
+                break;
+        }
+    }
+
+    private void PrepareSky()
+    {
+        _skyMesh ??= CreateSkyMesh();
+        GpuMesh.Prepare(_skyMesh);
+    }
+
+    private void DrawSky()
+    {
+        var gpu = GpuMesh.Prepare(_skyMesh!);
+        if (gpu is null) return;
+        var sky = GraphicsDevice.Sky;
+        sky.Use();
+        Matrix4x4.Invert(_viewProjection, out var inverse);
+        ShaderProgram.Set(sky.InverseViewProjection, inverse);
+        ShaderProgram.Set(sky.SkyZenith, Rgb(RenderSettings.SkyZenithColor));
+        ShaderProgram.Set(sky.SkyHorizon, Rgb(RenderSettings.SkyHorizonColor));
+        ShaderProgram.Set(sky.SkyGround, Rgb(RenderSettings.SkyGroundColor));
+        var sun = Sun;
+        var glow = sun is null ? Vector3.Zero : Rgb(RenderSettings.SunGlowColor) * MathF.Min(sun.Intensity, 1.5f);
+        ShaderProgram.Set(sky.SunDirection, sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
+        ShaderProgram.Set(sky.SunColor, glow);
+        GlState.SetDepthTest(false);
+        GlState.SetCull(doubleSided: true, mirrored: false);
+        gpu.Bind();
+        gpu.Draw(0);
+        GlState.SetDepthTest(true);
+    }
+
+    private void DrawList(DrawList list, ref RenderStats stats)
+    {
+        ShaderProgram? program = null;
+        Material? material = null;
+        GpuMesh? bound = null;
+        for (var k = 0; k < list.Count; k++)
+        {
+            ref var item = ref list[k];
+            var gpu = item.Gpu;
+            if (gpu is null) continue;
+            var wanted = GraphicsDevice.ProgramFor(item.Material);
+            if (wanted != program)
+            {
+                program = wanted;
+                program.Use();
+                if (program.CameraStamp != _cameraStamp) SetCameraUniforms(program);
+                material = null;
+            }
+            if (item.Material != material)
+            {
+                material = item.Material;
+                ApplyMaterial(program, item);
+                stats.MaterialChanges++;
+            }
+            GlState.SetCull(material.DoubleSided, item.Mirrored);
+            if (gpu != bound)
+            {
+                gpu.Bind();
+                bound = gpu;
+            }
+            ref var world = ref _world[item.Renderer];
+            ShaderProgram.Set(program.Model, world);
+            ShaderProgram.Set(program.Normal, NormalMatrix(world));
+            gpu.Draw(item.SubMesh);
+            stats.DrawCalls++;
+            stats.Triangles += gpu.TriangleCount(item.SubMesh);
+        }
+    }
+
+    private void SetCameraUniforms(ShaderProgram program)
+    {
+        program.CameraStamp = _cameraStamp;
+        ShaderProgram.Set(program.ViewProjection, _viewProjection);
+        ShaderProgram.Set(program.ViewPosition, _eye);
+        ShaderProgram.SetSampler(program.Texture0, 0);
+        ShaderProgram.SetSampler(program.Texture1, 1);
+        var sun = Sun;
+        if (sun is not null)
+        {
+            ShaderProgram.Set(program.LightDirection, Vector3.Normalize(sun.Direction));
+            ShaderProgram.Set(program.LightColor, Rgb(sun.Color) * sun.Intensity);
+        }
+        else
+        {
+            ShaderProgram.Set(program.LightDirection, -Vector3.UnitY);
+            ShaderProgram.Set(program.LightColor, Vector3.Zero);
+        }
+        ShaderProgram.Set(program.AmbientColor, Rgb(RenderSettings.AmbientColor));
+        ShaderProgram.Set(program.SkyColor, Rgb(RenderSettings.AmbientSkyColor));
+        ShaderProgram.Set(program.GroundColor, Rgb(RenderSettings.AmbientGroundColor));
+        var fog = RenderSettings.FogColor;
+        ShaderProgram.Set(program.FogColor, new Vector4(fog.R, fog.G, fog.B, fog.A));
+        ShaderProgram.Set(program.FogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f));
+    }
+
+    private static void ApplyMaterial(ShaderProgram program, in DrawItem item)
+    {
+        var material = item.Material;
+        ShaderProgram.Set(program.Diffuse, material.Color.ToVector4());
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        ShaderProgram.Set(program.TexTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        ShaderProgram.Set(program.Specular, new Vector2(material.Specular, MathF.Max(material.Shininess, 1f)));
+        ShaderProgram.Set(program.DoubleSided, material.DoubleSided ? 1f : 0f);
+        var cutout = material.Shader == ShaderKind.Cutout;
+        ShaderProgram.Set(program.AlphaTest, cutout ? new Vector2(material.AlphaCutoff, material.MaskTexture is null ? 0f : 1f) : new Vector2(-1f, 0f));
+        GlState.BindTextures(item.MainTexture, item.MaskTexture);
+        GlState.SetBlend(material.Shader);
+    }
+
+    private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
+
+    private static Mesh CreateSkyMesh()
+    {
+        // One triangle that covers the whole viewport in clip space.
+        var mesh = new Mesh("Sky") { Vertices = [new(-1f, -1f, 0f), new(3f, -1f, 0f), new(-1f, 3f, 0f)] };
+        mesh.SetTriangles([0, 1, 2], 0);
+        return mesh;
+    }
+}

@@ -1,0 +1,157 @@
+using Raylib_cs;
+using Vellomar.Engine.Rendering.Native;
+
+namespace Vellomar.Engine.Rendering;
+
+/// <summary>
+/// An 8-bit RGBA picture kept on the CPU and uploaded on first draw (and again after pixels change).
+/// Row 0 is the bottom of the picture, so UV (0,0) samples the bottom-left texel, as for render textures.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private readonly byte[] _pixels;
+    private uint _id;
+    private int _generation;
+    private int _mipCount;
+    private bool _pixelsDirty = true;
+
+    /// <summary>A texture filled with one colour (opaque white unless given).</summary>
+    public Texture2D(int width, int height, bool mipmaps = false, Color? fill = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        HasMipmaps = mipmaps;
+        _pixels = new byte[checked(width * height * 4)];
+        Fill(fill ?? Color.White);
+    }
+
+    public override int Width { get; }
+
+    public override int Height { get; }
+
+    /// <summary>Uploads a mipmap chain (for minified, tiled surfaces such as floors).</summary>
+    public bool HasMipmaps { get; }
+
+    /// <summary>A texture from pixels given row by row from the bottom.</summary>
+    public static Texture2D FromPixels(int width, int height, ReadOnlySpan<Color> pixels, bool mipmaps = false)
+    {
+        var texture = new Texture2D(width, height, mipmaps);
+        texture.SetPixels(pixels);
+        return texture;
+    }
+
+    /// <summary>Reads a PNG (or another format raylib decodes) from disk; throws when it is missing or unreadable.</summary>
+    public static unsafe Texture2D LoadFromFile(string path, bool mipmaps = true)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (!File.Exists(path)) throw new FileNotFoundException($"No image at '{path}'.", path);
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Data is null || image.Width <= 0 || image.Height <= 0) throw new InvalidDataException($"'{path}' is not an image raylib can read.");
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var texture = new Texture2D(image.Width, image.Height, mipmaps) { Name = Path.GetFileNameWithoutExtension(path) };
+            // Images are stored top row first; ours start at the bottom.
+            var stride = image.Width * 4;
+            var source = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
+            for (var y = 0; y < image.Height; y++)
+            {
+                source.Slice((image.Height - 1 - y) * stride, stride).CopyTo(texture._pixels.AsSpan(y * stride, stride));
+            }
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Offset(x, y);
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        Write(Offset(x, y), color);
+        _pixelsDirty = true;
+    }
+
+    /// <summary>Replaces every pixel, row by row from the bottom.</summary>
+    public void SetPixels(ReadOnlySpan<Color> pixels)
+    {
+        if (pixels.Length != Width * Height) throw new ArgumentException($"Expected {Width * Height} pixels for {Width}x{Height}, got {pixels.Length}.", nameof(pixels));
+        for (var i = 0; i < pixels.Length; i++) Write(i * 4, pixels[i]);
+        _pixelsDirty = true;
+    }
+
+    /// <summary>Copies every pixel out, row by row from the bottom.</summary>
+    public void GetPixels(Span<Color> pixels)
+    {
+        if (pixels.Length != Width * Height) throw new ArgumentException($"Expected room for {Width * Height} pixels, got {pixels.Length}.", nameof(pixels));
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var o = i * 4;
+            pixels[i] = Color.FromBytes(_pixels[o], _pixels[o + 1], _pixels[o + 2], _pixels[o + 3]);
+        }
+    }
+
+    public void Fill(Color color)
+    {
+        for (var i = 0; i < _pixels.Length; i += 4) Write(i, color);
+        _pixelsDirty = true;
+    }
+
+    internal override unsafe uint PrepareForSampling()
+    {
+        if (_generation != GraphicsDevice.Generation)
+        {
+            // Made in a window that is gone; its id died with that context.
+            _id = 0;
+            _generation = GraphicsDevice.Generation;
+            _pixelsDirty = true;
+        }
+        if (_pixelsDirty)
+        {
+            fixed (byte* data = _pixels)
+            {
+                if (_id == 0) _id = GpuTexture.Create(data, Width, Height, HasMipmaps, out _mipCount);
+                else GpuTexture.Update(_id, Width, Height, data, _mipCount);
+            }
+            _pixelsDirty = false;
+            SamplingDirty = true;
+        }
+        if (SamplingDirty && _id != 0)
+        {
+            GpuTexture.SetSampling(_id, _mipCount, FilterMode, WrapMode);
+            SamplingDirty = false;
+        }
+        return _id;
+    }
+
+    public override void Unload()
+    {
+        if (_id != 0 && _generation == GraphicsDevice.Generation) GpuTexture.Delete(_id);
+        _id = 0;
+        _pixelsDirty = true;
+    }
+
+    private int Offset(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside {Width}x{Height}.");
+        return (y * Width + x) * 4;
+    }
+
+    private void Write(int offset, Color color)
+    {
+        _pixels[offset] = ToByte(color.R);
+        _pixels[offset + 1] = ToByte(color.G);
+        _pixels[offset + 2] = ToByte(color.B);
+        _pixels[offset + 3] = ToByte(color.A);
+    }
+
+    private static byte ToByte(float value) => (byte)(MathUtil.Clamp01(value) * 255f + 0.5f);
+}

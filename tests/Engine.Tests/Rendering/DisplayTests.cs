@@ -1,0 +1,244 @@
+using System.Numerics;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Rendering;
+
+namespace Vellomar.Engine.Tests.Rendering;
+
+/// <summary>Frames drawn through the real GL path into a render texture, in a hidden window.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class DisplayTests(DisplayFixture display)
+{
+    private static readonly Color Background = Color.Black;
+
+    private static Camera MakeCamera(RenderTexture target)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Background;
+        return camera;
+    }
+
+    private static MeshRenderer MakeObject(Mesh mesh, Material material, Vector3 position)
+    {
+        var sceneObject = new SceneObject(mesh.Name);
+        sceneObject.Transform.Position = position;
+        var renderer = sceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    [SkippableTheory]
+    [InlineData(2f, 0f, "right")]
+    [InlineData(-2f, 0f, "left")]
+    [InlineData(0f, 2f, "top")]
+    [InlineData(0f, -2f, "bottom")]
+    public void ObjectsAppearOnTheSideOfTheScreenTheirWorldAxisNames(float x, float y, string side)
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(64, 64);
+        MakeCamera(target);
+        MakeObject(Primitives.Box(), new Material(ShaderKind.Unlit, Color.White), new Vector3(x, y, 8f));
+
+        var (count, meanX, meanY) = RenderedPicture.Draw(host.Runtime, target).Differing(Background);
+
+        Assert.True(count > 20, $"only {count} pixels drawn");
+        switch (side)
+        {
+            case "right": Assert.True(meanX > 40f, $"mean x {meanX}"); break;
+            case "left": Assert.True(meanX < 24f, $"mean x {meanX}"); break;
+            case "top": Assert.True(meanY > 40f, $"mean y {meanY}"); break;
+            case "bottom": Assert.True(meanY < 24f, $"mean y {meanY}"); break;
+        }
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void CullingMaskZero_LeavesOnlyTheClearColour()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        var camera = MakeCamera(target);
+        camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
+        camera.CullingMask = 0;
+        MakeObject(Primitives.Box(), new Material(ShaderKind.Unlit, Color.White), new Vector3(0f, 0f, 4f));
+
+        var picture = RenderedPicture.Draw(host.Runtime, target);
+
+        Assert.Equal(0, picture.Differing(camera.BackgroundColor).Count);
+        target.Unload();
+    }
+
+    [SkippableTheory]
+    [InlineData(0f, 1f, false, true)]
+    [InlineData(180f, 1f, false, false)]
+    [InlineData(180f, 1f, true, true)]
+    [InlineData(0f, -1f, false, true)]
+    public void SingleSidedSurfaces_ShowOnlyTheirFront_EvenWhenMirrored(float yaw, float scaleX, bool doubleSided, bool visible)
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        MakeCamera(target);
+        var quad = MakeObject(Primitives.Quad(2f, 2f), new Material(ShaderKind.Unlit, Color.Green) { DoubleSided = doubleSided }, new Vector3(0f, 0f, 3f));
+        quad.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        quad.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+
+        var centre = RenderedPicture.Draw(host.Runtime, target).Centre;
+
+        Assert.Equal(visible, RenderedPicture.Near(centre, Color.Green, 0.05f));
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void NearerSurfaces_HideFartherOnes_WhateverTheDrawOrder()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        MakeCamera(target);
+        // The near box's material sorts after the far one's, so depth testing must do the hiding.
+        var far = new Material(ShaderKind.Unlit, Color.Blue);
+        var near = new Material(ShaderKind.Unlit, Color.Red);
+        MakeObject(Primitives.Box(), near, new Vector3(0f, 0f, 4f));
+        MakeObject(Primitives.Box(4f * Vector3.One), far, new Vector3(0f, 0f, 12f));
+
+        var centre = RenderedPicture.Draw(host.Runtime, target).Centre;
+
+        Assert.True(RenderedPicture.Near(centre, Color.Red, 0.05f), $"centre is {centre}");
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void DirectionalLight_BrightensTheSideItShinesOn()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(64, 64);
+        MakeCamera(target);
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitX);
+        sun.AddComponent<Light>();
+        MakeObject(Primitives.Sphere(1f, 32, 24), new Material(ShaderKind.Lit, Color.White), new Vector3(0f, 0f, 4f));
+
+        var picture = RenderedPicture.Draw(host.Runtime, target);
+        var right = RenderedPicture.Brightness(picture.At(40, 32));
+        var left = RenderedPicture.Brightness(picture.At(24, 32));
+
+        // The light travels towards -X, so it comes from +X: the right of the picture.
+        Assert.True(right > left + 0.2f, $"right {right}, left {left}");
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void Transparent_BlendsOverWhatIsBehind()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        MakeCamera(target);
+        MakeObject(Primitives.Quad(2f, 2f), new Material(ShaderKind.TransparentUnlit, Color.White.WithAlpha(0.5f)), new Vector3(0f, 0f, 3f));
+
+        var centre = RenderedPicture.Draw(host.Runtime, target).Centre;
+
+        Assert.InRange(centre.R, 0.45f, 0.55f);
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void RenderTexture_ShownOnAMaterial_KeepsItsPictureUpright()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        // The scope camera sees a green box in the top half of its picture.
+        var lens = new RenderTexture(32, 32);
+        var scope = MakeCamera(lens);
+        scope.CullingMask = 1 << 1;
+        var box = MakeObject(Primitives.Box(new Vector3(3f, 1f, 1f)), new Material(ShaderKind.Unlit, Color.Green), new Vector3(0f, 1f, 3f));
+        box.SceneObject.Layer = 1;
+        // The main camera looks at a quad that shows the lens picture and fills its view.
+        var screen = new RenderTexture(32, 32);
+        MakeCamera(screen).CullingMask = 1 << 0;
+        MakeObject(Primitives.Quad(2.4f, 2.4f), new Material(ShaderKind.Unlit) { MainTexture = lens }, new Vector3(0f, 0f, 2f));
+
+        var picture = RenderedPicture.Draw(host.Runtime, screen);
+
+        Assert.True(RenderedPicture.Near(picture.At(16, 24), Color.Green, 0.1f), $"top is {picture.At(16, 24)}");
+        Assert.True(RenderedPicture.Near(picture.At(16, 6), Background, 0.1f), $"bottom is {picture.At(16, 6)}");
+        lens.Unload();
+        screen.Unload();
+    }
+
+    [SkippableFact]
+    public void Texture_RowZero_ShowsAtTheBottomOfAQuad()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        MakeCamera(target);
+        var texture = Texture2D.FromPixels(1, 2, [Color.Red, Color.Green]);
+        texture.FilterMode = FilterMode.Point;
+        MakeObject(Primitives.Quad(2.4f, 2.4f), new Material(ShaderKind.Unlit) { MainTexture = texture }, new Vector3(0f, 0f, 2f));
+
+        var picture = RenderedPicture.Draw(host.Runtime, target);
+
+        Assert.True(RenderedPicture.Near(picture.At(16, 6), Color.Red, 0.05f), $"bottom is {picture.At(16, 6)}");
+        Assert.True(RenderedPicture.Near(picture.At(16, 26), Color.Green, 0.05f), $"top is {picture.At(16, 26)}");
+        texture.Unload();
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void EditedMesh_IsUploadedAgainBeforeTheNextFrame()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        MakeCamera(target);
+        var mesh = Primitives.Quad(2f, 2f);
+        mesh.Colors = [Color.Red, Color.Red, Color.Red, Color.Red];
+        MakeObject(mesh, new Material(ShaderKind.Unlit), new Vector3(0f, 0f, 3f));
+        Assert.True(RenderedPicture.Near(RenderedPicture.Draw(host.Runtime, target).Centre, Color.Red, 0.05f));
+
+        Array.Fill(mesh.Colors, Color.Blue);
+        mesh.MarkDirty();
+
+        Assert.True(RenderedPicture.Near(RenderedPicture.Draw(host.Runtime, target).Centre, Color.Blue, 0.05f));
+        target.Unload();
+    }
+
+    [SkippableTheory]
+    [InlineData(CameraClearFlags.SolidColor)]
+    [InlineData(CameraClearFlags.Depth)]
+    [InlineData(CameraClearFlags.Skybox)]
+    public void SecondCamera_ClearsAsItsFlagsSay(CameraClearFlags flags)
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        var first = MakeCamera(target);
+        first.BackgroundColor = Color.Red;
+        var second = MakeCamera(target);
+        second.Depth = 1f;
+        second.ClearFlags = flags;
+        second.BackgroundColor = Color.Blue;
+
+        var picture = RenderedPicture.Draw(host.Runtime, target);
+
+        switch (flags)
+        {
+            case CameraClearFlags.SolidColor: Assert.Equal(0, picture.Differing(Color.Blue).Count); break;
+            case CameraClearFlags.Depth: Assert.Equal(0, picture.Differing(Color.Red).Count); break;
+            case CameraClearFlags.Skybox:
+                // Looking at the horizon: the zenith colour grows towards the top, the ground below.
+                var top = picture.At(16, 31);
+                var bottom = picture.At(16, 0);
+                Assert.True(top.B > top.R && top.B - top.R > bottom.B - bottom.R, $"top {top}, bottom {bottom}");
+                break;
+        }
+        target.Unload();
+    }
+}
