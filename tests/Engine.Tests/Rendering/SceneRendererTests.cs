@@ -28,7 +28,7 @@ public sealed class SceneRendererTests
 
     private static (List<string> Opaque, List<string> Blended, RenderStats Stats) Collect(Camera camera)
     {
-        var renderer = SceneRenderer.For(Loop.EngineRuntime.Current);
+        var renderer = SceneRenderer.For(global::Vellomar.Engine.Loop.EngineRuntime.Current);
         var stats = new RenderStats();
         renderer.PrepareFrame();
         renderer.Collect(camera, camera.ViewProjectionMatrix, ref stats);
@@ -161,7 +161,7 @@ public sealed class SceneRendererTests
         scope.TargetTexture = new RenderTexture(64, 64);
         var second = MakeCamera(depth: -1f);
 
-        var order = SceneRenderer.For(Loop.EngineRuntime.Current).SortCameras().ToArray();
+        var order = SceneRenderer.For(global::Vellomar.Engine.Loop.EngineRuntime.Current).SortCameras().ToArray();
 
         Assert.Equal([scope, main, second, overlay], order);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellomar.Engine.Rendering;
+namespace Vellomar.Engine;
 
 /// <summary>An axis-aligned box given by its centre and half size (extents).</summary>
 public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
