@@ -165,22 +165,22 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The ray from the near plane through a viewport point (0..1).</summary>
-    public CameraRay ViewportPointToRay(Vector2 viewport)
+    public Ray ViewportPointToRay(Vector2 viewport)
     {
         var origin = ViewportToWorldPoint(new Vector3(viewport, NearClipPlane));
-        if (Orthographic) return new CameraRay(origin, Transform.Forward);
+        if (Orthographic) return new Ray(origin, Transform.Forward);
         var through = ViewportToWorldPoint(new Vector3(viewport, NearClipPlane + 1f));
-        return new CameraRay(origin, Vector3.Normalize(through - origin));
+        return new Ray(origin, Vector3.Normalize(through - origin));
     }
 
     /// <summary>The ray from the near plane through a screen pixel (origin bottom-left, y up).</summary>
-    public CameraRay ScreenPointToRay(Vector2 screen)
+    public Ray ScreenPointToRay(Vector2 screen)
     {
         var viewport = ScreenToViewportPoint(new Vector3(screen, 0f));
         return ViewportPointToRay(new Vector2(viewport.X, viewport.Y));
     }
 
-    public CameraRay ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
+    public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
     protected override void OnEnable() => SceneRenderer.For(SceneObject.Runtime).AddCamera(this);
 
