@@ -8,7 +8,7 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
-        "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--help]";
+        "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public LogLevel LogLevel { get; private set; } = LogLevel.Info;
     public string? Scene { get; private set; }
     public bool ListScenes { get; private set; }
+    public bool ValidateContent { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -47,6 +48,7 @@ public sealed class LaunchOptions
                     case "--log-level": options.LogLevel = Level(Value()); break;
                     case "--scene": options.Scene = Value(); break;
                     case "--list-scenes": options.ListScenes = true; break;
+                    case "--validate-content": options.ValidateContent = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }

@@ -1,4 +1,5 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
@@ -28,6 +29,8 @@ public static class Program
             foreach (var (name, description, _) in DemoScenes.All) Console.WriteLine($"{name,-12} {description}");
             return 0;
         }
+
+        if (options.ValidateContent) return ValidateContent();
 
         Debug.MinimumLevel = options.LogLevel;
         if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
@@ -83,6 +86,23 @@ public static class Program
         });
         host.WindowOpened += () => start(host.Runtime);
         return host.Run();
+    }
+
+    /// <summary>Loads every registered resource and lists every problem; exit code 1 when there is any.</summary>
+    private static int ValidateContent()
+    {
+        var level = Debug.MinimumLevel;
+        Debug.MinimumLevel = LogLevel.None;
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        var problems = Resources.ValidateAll();
+        Debug.MinimumLevel = level;
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        var count = Resources.Paths.Count();
+        Console.WriteLine(problems.Count == 0
+            ? $"content: {count} resources, no problems"
+            : $"content: {count} resources, {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     private static void StartDemo(EngineRuntime runtime, SceneDefinition scene)

@@ -57,12 +57,6 @@ public static class DataFileReader
             var before = errors.Count;
             var context = new Context(fileName, types, errors, resources);
             var result = context.ReadValue(document.RootElement, type, "$", string.Empty);
-            if (errors.Count == before && result is DataAsset asset)
-            {
-                var problems = new List<string>();
-                asset.RunOnLoaded(problems);
-                foreach (var problem in problems) errors.Add(new ContentError(fileName, "$", string.Empty, problem));
-            }
             return errors.Count == before ? result : null;
         }
     }
@@ -134,6 +128,14 @@ public static class DataFileReader
                 var value = ReadValue(property.Value, target.FieldType, path, property.Name);
                 if (errors.Count == before) target.SetValue(instance, value);
                 else ok = false;
+            }
+            if (ok && instance is DataAsset asset)
+            {
+                // Each asset checks its own cross-field rules once its fields are in.
+                var problems = new List<string>();
+                asset.RunOnLoaded(problems);
+                foreach (var problem in problems) Fail(path, string.Empty, problem);
+                ok = problems.Count == 0;
             }
             return ok ? instance : null;
         }

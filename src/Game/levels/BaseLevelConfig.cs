@@ -65,5 +65,10 @@ public abstract class BaseLevelConfig : DataAsset, ILevelConfig
         _levelType = levelType;
     }
 
+    protected override void OnLoaded(List<string> problems)
+    {
+        if (!string.IsNullOrEmpty(_assetPath) && !Resources.Exists(_assetPath)) problems.Add($"_assetPath: missing template '{_assetPath}'");
+    }
+
     public override string ToString() => $"{GetType().Name}('{_name}', id {_levelId}, index {_levelIndex})";
 }

@@ -9,5 +9,10 @@ public abstract class BaseLocationConfig : DataAsset, ILocationConfig
 
     public string GetAssetPath => _assetPath;
 
+    protected override void OnLoaded(List<string> problems)
+    {
+        if (!string.IsNullOrEmpty(_assetPath) && !Resources.Exists(_assetPath)) problems.Add($"_assetPath: missing template '{_assetPath}'");
+    }
+
     public void SetAssetPath(string assetPath) => _assetPath = assetPath;
 }

@@ -1,0 +1,37 @@
+using Vellomar.Engine.Content;
+using Vellomar.Project;
+using Vellomar.Tamble.Content.Levels;
+
+namespace Vellomar.Tamble.Content;
+
+/// <summary>
+/// Every resource the game loads by path: data files (configs, level lists) and templates built in code.
+/// Registered once per runtime; <c>Tamble --validate-content</c> loads them all and lists every problem.
+/// </summary>
+public static class GameContent
+{
+    public const string GameConfigsPath = "Configs/SimpleGame";
+    public const string LevelsConfigsPath = "Configs/SimpleLevels";
+    public const string LocationsConfigsPath = "Configs/SimpleLocations";
+
+    /// <summary>Where the data files ship, beside the executable.</summary>
+    public static string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Data");
+
+    public static DataTypeRegistry DataTypes { get; } = new DataTypeRegistry()
+        .AddAssembly(typeof(GameConfigs).Assembly)
+        .AddAssembly(typeof(GameContent).Assembly);
+
+    public static void Register()
+    {
+        Resources.RegisterDataFile<GameConfigs>(GameConfigsPath, DataFile("simple-game.json"), DataTypes);
+        Resources.RegisterDataFile<SimpleLevelsConfigs>(LevelsConfigsPath, DataFile("simple-levels.json"), DataTypes);
+        Resources.RegisterDataFile<SimpleLocationsConfigs>(LocationsConfigsPath, DataFile("simple-locations.json"), DataTypes);
+
+        Resources.Register("Levels/Simple/Level01", () => SimpleLevelTemplates.CreateLevel("Level01", 1));
+        Resources.Register("Levels/Simple/Level02", () => SimpleLevelTemplates.CreateLevel("Level02", 2));
+        Resources.Register("Levels/Simple/Level03", () => SimpleLevelTemplates.CreateLevel("Level03", 3));
+        Resources.Register("Locations/Simple", () => SimpleLevelTemplates.CreateLocation("SimpleLocation"));
+    }
+
+    private static string DataFile(string name) => Path.Combine(DataDirectory, name);
+}

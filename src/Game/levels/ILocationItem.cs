@@ -1,0 +1,9 @@
+using Vellomar.Engine;
+
+namespace Vellomar.Project;
+
+public interface ILocationItem
+{
+    SceneObject GetSceneObject { get; }
+    Transform GetTransform { get; }
+}

@@ -1,0 +1,7 @@
+namespace Vellomar.Project;
+
+public interface ILocationsController
+{
+    event Action<int, ILocationConfig?>? onLocationConfigSet;
+    event Action<int, ILocationItem?>? onLocationItemSet;
+}

@@ -1,0 +1,85 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Content;
+using Vellomar.Engine.Injection;
+
+namespace Vellomar.Project;
+
+/// <summary>Loads the environment once when the game scene starts and announces it.</summary>
+public class LocationsController : Behaviour, ILocationsController
+{
+    protected Transform? _rootTransform;
+
+    [Inject] protected ILocationsConfigs _locationsConfigs = null!;
+
+    [NonSerialized] protected int _currentLocationIndex;
+    [NonSerialized] protected ILocationConfig? _currentLocationConfig;
+    [NonSerialized] protected ILocationItem? _currentLocationItem;
+
+    public event Action<int, ILocationConfig?>? onLocationConfigSet;
+    public event Action<int, ILocationItem?>? onLocationItemSet;
+
+    public bool IsLoading { get; protected set; }
+    public ILocationItem? GetCurrentLocationItem => _currentLocationItem;
+
+    public void SetRootTransform(Transform rootTransform) => _rootTransform = rootTransform;
+
+    protected override void Start() => LoadCurrentLocationItem(null);
+
+    protected override void OnDestroy() => ResourcesController.Instance?.UnloadUnusedAssets();
+
+    public virtual void LoadCurrentLocationItem(Action<ILocationItem?>? callback)
+    {
+        if (_currentLocationItem is not null)
+        {
+            UnloadLocationItem(_currentLocationItem);
+            _currentLocationItem = null;
+        }
+        SetLocationConfig(_currentLocationIndex, _locationsConfigs.GetLevelConfig(_currentLocationIndex, true));
+    }
+
+    public virtual void SetLocationConfig(int index, ILocationConfig? config)
+    {
+        _currentLocationConfig = config;
+        onLocationConfigSet?.Invoke(index, config);
+        LoadLocationItem(config, null);
+    }
+
+    public virtual bool LoadLocationItem(ILocationConfig? config, Action<ILocationItem?>? callback)
+    {
+        if (config is null) return false;
+        if (string.IsNullOrEmpty(config.GetAssetPath))
+        {
+            callback?.Invoke(null);
+            return true;
+        }
+        IsLoading = true;
+        return ResourcesController.Instance.LoadAsset<BaseLocationItem>(this, config.GetAssetPath, (_, template) =>
+        {
+            IsLoading = false;
+            SetLocationItemAsset(template, null);
+        });
+    }
+
+    public virtual void SetLocationItemAsset(BaseLocationItem? template, Action<ILocationItem?>? callback)
+    {
+        BaseLocationItem? copy = null;
+        if (template is not null)
+        {
+            copy = Templates.Instantiate(template, _rootTransform);
+            SetLocationItem(copy);
+        }
+        callback?.Invoke(copy);
+    }
+
+    public virtual void SetLocationItem(ILocationItem? item)
+    {
+        _currentLocationItem = item;
+        onLocationItemSet?.Invoke(_currentLocationIndex, item);
+    }
+
+    public virtual void UnloadLocationItem(ILocationItem? item)
+    {
+        if (item is not null) SceneObject.Destroy(item.GetSceneObject);
+        ResourcesController.Instance.UnloadUnusedAssets();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Vellomar.Project;
+
+public class SimpleLocationsConfigs : BaseLocationsConfigs;
