@@ -3,6 +3,7 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
 using Vellomar.Tamble.Content;
+using Vellomar.Tamble.Tests.Support;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.core;
@@ -13,6 +14,7 @@ public sealed class StartupSequenceTests : IDisposable
 
     private readonly int _targetFrameRate = Application.TargetFrameRate;
     private readonly bool _multiTouch = Application.MultiTouchEnabled;
+    private readonly TempPreferences _preferences = new();
     private readonly LogCapture _log = new();
     private readonly HeadlessHost _host = new();
     private readonly List<int> _loaded = [];
@@ -27,6 +29,7 @@ public sealed class StartupSequenceTests : IDisposable
     {
         _host.Dispose();
         _log.Dispose();
+        _preferences.Dispose();
         Application.TargetFrameRate = _targetFrameRate;
         Application.MultiTouchEnabled = _multiTouch;
     }
@@ -42,6 +45,7 @@ public sealed class StartupSequenceTests : IDisposable
 
         Assert.Equal([0, 1, 2], _loaded);
         Assert.Single(_log.Messages(InfoPrint));
+        Assert.DoesNotContain(_log.Entries, entry => entry.Type is LogType.Error or LogType.Exception);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.False(Application.MultiTouchEnabled);
     }

@@ -1,0 +1,49 @@
+using Vellomar.Tools;
+
+namespace Vellomar.Project;
+
+/// <summary>
+/// The player's sound and vibration switches: loaded from the preferences at start-up, announced on every set
+/// (also when the value did not change), stored when asked to.
+/// </summary>
+public class SettingsController : ContainerSingleton<SettingsController>
+{
+    public event Action<bool>? onVibrationEnable;
+    public event Action<bool>? onSoundsEnable;
+
+    public bool IsVibrationEnable { get; private set; } = true;
+
+    public bool IsSoundsEnable { get; private set; } = true;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        LoadSettings();
+    }
+
+    public virtual void LoadSettings()
+    {
+        LoadVibrationSettings();
+        LoadSoundsSettings();
+    }
+
+    public virtual void LoadVibrationSettings() =>
+        SetVibrationEnable(PlayerPrefsController.GetBool(EPlayerPrefsKey.settings_vibration_enable, IsVibrationEnable), false);
+
+    public virtual void SetVibrationEnable(bool value, bool save)
+    {
+        IsVibrationEnable = value;
+        if (save) PlayerPrefsController.SetBool(EPlayerPrefsKey.settings_vibration_enable, value);
+        onVibrationEnable?.Invoke(value);
+    }
+
+    public virtual void LoadSoundsSettings() =>
+        SetSoundsEnable(PlayerPrefsController.GetBool(EPlayerPrefsKey.settings_sounds_enable, IsSoundsEnable), false);
+
+    public virtual void SetSoundsEnable(bool value, bool save)
+    {
+        IsSoundsEnable = value;
+        if (save) PlayerPrefsController.SetBool(EPlayerPrefsKey.settings_sounds_enable, value);
+        onSoundsEnable?.Invoke(value);
+    }
+}
