@@ -24,9 +24,6 @@ public abstract class BaseLevelItem : Behaviour, ILevelItem
     public event Action<ILevelItem>? onRestart;
     public event Action<ILevelItem>? onCollectRewards;
 
-    /// <summary>Played on stage completion and failure; the vibration service sets it when it exists.</summary>
-    public static Action<bool>? StageFinishedFeedback { get; set; }
-
     public SceneObject GetSceneObject => SceneObject;
     public Transform GetTransform => Transform;
     public Transform? ItemsRoot => _itemsRoot;
@@ -212,9 +209,15 @@ public abstract class BaseLevelItem : Behaviour, ILevelItem
         return true;
     }
 
-    protected virtual void OnLevelStageComplete(ILevelStageItem stage) => StageFinishedFeedback?.Invoke(true);
+    protected virtual void OnLevelStageComplete(ILevelStageItem stage) => Vibrate(EVibrationType.LightImpact);
 
-    protected virtual void OnLevelStageFailed(ILevelStageItem stage, EGameFailedReason reason) => StageFinishedFeedback?.Invoke(false);
+    protected virtual void OnLevelStageFailed(ILevelStageItem stage, EGameFailedReason reason) => Vibrate(EVibrationType.Warning);
+
+    // Reading the shared instance before the container made it would pin an uninjected one for the run.
+    private static void Vibrate(EVibrationType type)
+    {
+        if (VibrationController.HasInstance) VibrationController.Instance.Play(type, false);
+    }
 
     protected virtual float CalculatePlaySeconds() => PlayClock.SecondsSince(_activeTime);
 
