@@ -11,6 +11,7 @@ public static class Program
     {
         ["empty-frame"] = EmptyFrame,
         ["behaviour-frame"] = BehaviourFrame,
+        ["render-500"] = RenderBenchmarks.LitScene,
     };
 
     public static int Main(string[] args)
