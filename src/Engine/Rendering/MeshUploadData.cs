@@ -5,8 +5,8 @@ namespace Vellomar.Engine.Rendering;
 /// <summary>
 /// A mesh's arrays laid out the way the GPU takes them: positions, normals and UVs for every vertex, colours
 /// as 8-bit RGBA only when the mesh has them (the shader then reads white), and 16-bit indices with one range
-/// per submesh. A mesh with more vertices than 16-bit indices can address is expanded
-/// to three vertices per triangle and drawn without indices, rather than wrapping its indices.
+/// per submesh. A mesh with more vertices than 16-bit indices can address is expanded to three vertices per
+/// triangle and drawn without indices, rather than wrapping its indices.
 /// </summary>
 internal sealed class MeshUploadData
 {
