@@ -21,6 +21,7 @@ public static class Program
         ["particles"] = ParticleBenchmarks.Simulate,
         ["particle-quads"] = ParticleBenchmarks.BuildQuads,
         ["ui-canvas"] = UiBenchmarks.CanvasDraw,
+        ["render-500"] = RenderBenchmarks.LitScene,
     };
 
     public static int Main(string[] args)

@@ -44,7 +44,7 @@ public sealed class CoreDemoScene : SceneDefinition
         {
             Name = "Floor",
             Color = Color.FromHex("#D8D2C4"),
-            MainTexture = Checker(),
+            MainTexture = DemoTextures.Checker(Color.White, new Color(0.9f, 0.9f, 0.9f)),
             MainTextureScale = new Vector2(150f, 150f),
         };
 
@@ -52,7 +52,7 @@ public sealed class CoreDemoScene : SceneDefinition
         // Shadows fall away from the sun, along its direction projected onto the floor.
         var away = Vector3.Normalize(MathUtil.ProjectOnPlane(light.Direction, Vector3.UnitY));
         var shadowMesh = Primitives.Plane(1f, 1f, 1, 1);
-        var shadowMaterial = new Material(ShaderKind.TransparentUnlit, new Color(0.08f, 0.08f, 0.14f, 0.6f)) { Name = "Blob shadow", MainTexture = SoftDisc() };
+        var shadowMaterial = new Material(ShaderKind.TransparentUnlit, new Color(0.08f, 0.08f, 0.14f, 0.6f)) { Name = "Blob shadow", MainTexture = DemoTextures.SoftDisc() };
         foreach (var (position, size, color, spin) in Cubes)
         {
             var cube = new SceneObject($"Cube {color}");
@@ -73,35 +73,5 @@ public sealed class CoreDemoScene : SceneDefinition
             shadowRenderer.Mesh = shadowMesh;
             shadowRenderer.SharedMaterial = height < 0.1f ? shadowMaterial : new Material(shadowMaterial) { Color = shadowMaterial.Color.WithAlpha(0.6f / (1f + height)) };
         }
-    }
-
-    private static Texture2D SoftDisc()
-    {
-        const int size = 64;
-        var texture = new Texture2D(size, size) { Name = "Soft disc", WrapMode = TextureWrapMode.Clamp };
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size * 0.5f)) / (size * 0.5f);
-                var a = MathUtil.Clamp01(1f - d);
-                texture.SetPixel(x, y, Color.White.WithAlpha(a * a * (3f - 2f * a)));
-            }
-        }
-        return texture;
-    }
-
-    // A soft two-tone checker so the floor reads as a surface receding into the distance.
-    private static Texture2D Checker()
-    {
-        const int size = 64;
-        var texture = new Texture2D(size, size, mipmaps: true) { Name = "Checker", FilterMode = FilterMode.Trilinear };
-        var light = Color.White;
-        var dark = new Color(0.9f, 0.9f, 0.9f);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++) texture.SetPixel(x, y, ((x < size / 2) ^ (y < size / 2)) ? light : dark);
-        }
-        return texture;
     }
 }

@@ -102,8 +102,9 @@ public sealed class Camera : Behaviour
 
     internal Matrix4x4 Projection(float aspect)
     {
-        var near = NearClipPlane;
-        var far = FarClipPlane;
+        // Clip planes that meet or cross would divide by zero; keep a sliver of depth instead.
+        var near = Orthographic ? NearClipPlane : MathF.Max(NearClipPlane, 1e-4f);
+        var far = MathF.Max(FarClipPlane, near + 1e-3f);
         var depth = far - near;
         if (Orthographic)
         {

@@ -23,11 +23,14 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    /// <summary>One material per submesh (held, not copied). A submesh without a material is not drawn.</summary>
+    /// <summary>
+    /// One material per submesh; a submesh without a material is not drawn. Setting copies the array, so one
+    /// array can seed many renderers; the getter returns this renderer's own array.
+    /// </summary>
     public Material?[] SharedMaterials
     {
         get => _materials;
-        set => _materials = value ?? [];
+        set => _materials = value is null ? [] : [.. value];
     }
 
     /// <summary>

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Vellomar.Engine.Rendering;
 
 /// <summary>
-/// A mesh's arrays laid out the way the GPU takes them: every attribute present for every vertex and 16-bit
-/// indices with one range per submesh. A mesh with more vertices than 16-bit indices can address is expanded
-/// to three vertices per triangle and drawn without indices, rather than wrapping its indices.
+/// A mesh's arrays laid out the way the GPU takes them: positions, normals and UVs for every vertex, colours
+/// as 8-bit RGBA only when the mesh has them (the shader then reads white), and 16-bit indices with one range
+/// per submesh. A mesh with more vertices than 16-bit indices can address is expanded to three vertices per
+/// triangle and drawn without indices, rather than wrapping its indices.
 /// </summary>
 internal sealed class MeshUploadData
 {
@@ -16,7 +17,9 @@ internal sealed class MeshUploadData
     public Vector3[] Positions = [];
     public Vector3[] Normals = [];
     public Vector2[] Uvs = [];
-    public Color[] Colors = [];
+
+    /// <summary>RGBA bytes per vertex, or null when the mesh has no colours.</summary>
+    public uint[]? Colors;
 
     /// <summary>Null when the mesh is drawn without indices.</summary>
     public ushort[]? Indices;
@@ -30,11 +33,11 @@ internal sealed class MeshUploadData
     private ushort[] _indexScratch = [];
     private Vector3[] _normalScratch = [];
     private Vector2[] _uvScratch = [];
-    private Color[] _colorScratch = [];
+    private uint[] _colorScratch = [];
     private Vector3[] _expandedPositions = [];
     private Vector3[] _expandedNormals = [];
     private Vector2[] _expandedUvs = [];
-    private Color[] _expandedColors = [];
+    private uint[] _expandedColors = [];
 
     public bool Indexed => Indices is not null;
 
@@ -71,7 +74,12 @@ internal sealed class MeshUploadData
             Mesh.ComputeNormals(vertices, subMeshes, normals);
         }
         var uvs = mesh.Uvs.Length == n ? mesh.Uvs : Filled(ref _uvScratch, n, Vector2.Zero);
-        var colors = mesh.Colors.Length == n ? mesh.Colors : Filled(ref _colorScratch, n, Color.White);
+        uint[]? colors = null;
+        if (mesh.Colors.Length == n && n > 0)
+        {
+            colors = Grow(ref _colorScratch, n);
+            for (var i = 0; i < n; i++) colors[i] = Pack(mesh.Colors[i]);
+        }
 
         if (n <= MaxIndexedVertices)
         {
@@ -96,7 +104,7 @@ internal sealed class MeshUploadData
         var positionsOut = Grow(ref _expandedPositions, total);
         var normalsOut = Grow(ref _expandedNormals, total);
         var uvsOut = Grow(ref _expandedUvs, total);
-        var colorsOut = Grow(ref _expandedColors, total);
+        var colorsOut = colors is null ? null : Grow(ref _expandedColors, total);
         var k = 0;
         for (var s = 0; s < subMeshes.Length; s++)
         {
@@ -107,7 +115,7 @@ internal sealed class MeshUploadData
                 positionsOut[k] = vertices[index];
                 normalsOut[k] = normals[index];
                 uvsOut[k] = uvs[index];
-                colorsOut[k] = colors[index];
+                if (colorsOut is not null) colorsOut[k] = colors![index];
                 k++;
             }
         }
@@ -125,6 +133,13 @@ internal sealed class MeshUploadData
     {
         if (buffer.Length < length) buffer = new T[length];
         return buffer;
+    }
+
+    /// <summary>A colour as bytes R, G, B, A in memory order.</summary>
+    internal static uint Pack(Color c)
+    {
+        static uint Byte(float v) => (uint)(MathUtil.Clamp01(v) * 255f + 0.5f);
+        return Byte(c.R) | Byte(c.G) << 8 | Byte(c.B) << 16 | Byte(c.A) << 24;
     }
 
     private static T[] Filled<T>(ref T[] buffer, int length, T value)

@@ -29,14 +29,14 @@ public sealed partial class SceneRenderer
         _eye = camera.Transform.Position;
         Collect(camera, _viewProjection, ref stats);
         // Uploads (and render targets made on first use) must happen before this camera binds its target.
-        PrepareResources(_opaque);
-        PrepareResources(_blended);
+        PrepareResources(_opaque, target);
+        PrepareResources(_blended, target);
         if (camera.ClearFlags == CameraClearFlags.Skybox) PrepareSky();
 
         if (target is not null && !target.BeginDraw()) return;
         try
         {
-            GlState.BeginCamera(x0, y0, x1 - x0, y1 - y0);
+            GlState.BeginCamera(x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
             Clear(camera);
             _cameraStamp++;
             DrawList(_opaque, ref stats);
@@ -50,7 +50,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private static void PrepareResources(DrawList list)
+    private static void PrepareResources(DrawList list, RenderTexture? target)
     {
         for (var k = 0; k < list.Count; k++)
         {
@@ -62,7 +62,8 @@ public sealed partial class SceneRenderer
                 continue;
             }
             var material = item.Material;
-            var main = material.MainTexture?.PrepareForSampling() ?? 0;
+            // A camera cannot sample the picture it is drawing into; such surfaces show white for that camera.
+            var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling() : 0;
             item.MainTexture = main != 0 ? main : GraphicsDevice.WhiteTexture;
             var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling() ?? 0 : 0;
             item.MaskTexture = mask != 0 ? mask : GraphicsDevice.WhiteTexture;
@@ -124,21 +125,28 @@ public sealed partial class SceneRenderer
             ref var item = ref list[k];
             var gpu = item.Gpu;
             if (gpu is null) continue;
+            var materialChanged = item.Material != material;
+            if (materialChanged && GlState.SetBlend(item.Material.Shader))
+            {
+                // Changing raylib's blend mode flushed its batch, which unbinds the program, textures and vertex array.
+                program = null;
+                bound = null;
+            }
             var wanted = GraphicsDevice.ProgramFor(item.Material);
             if (wanted != program)
             {
                 program = wanted;
                 program.Use();
                 if (program.CameraStamp != _cameraStamp) SetCameraUniforms(program);
-                material = null;
+                materialChanged = true;
             }
-            if (item.Material != material)
+            if (materialChanged)
             {
                 material = item.Material;
                 ApplyMaterial(program, item);
                 stats.MaterialChanges++;
             }
-            GlState.SetCull(material.DoubleSided, item.Mirrored);
+            GlState.SetCull(material!.DoubleSided, item.Mirrored);
             if (gpu != bound)
             {
                 gpu.Bind();
@@ -191,7 +199,6 @@ public sealed partial class SceneRenderer
         var cutout = material.Shader == ShaderKind.Cutout;
         ShaderProgram.Set(program.AlphaTest, cutout ? new Vector2(material.AlphaCutoff, material.MaskTexture is null ? 0f : 1f) : new Vector2(-1f, 0f));
         GlState.BindTextures(item.MainTexture, item.MaskTexture);
-        GlState.SetBlend(material.Shader);
     }
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);

@@ -150,7 +150,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
             Stats = default;
             return;
         }
-        GraphicsDevice.BeginFrame();
+        if (!GraphicsDevice.BeginFrame()) return;
         PrepareFrame();
         var stats = new RenderStats();
         var main = MainCamera;

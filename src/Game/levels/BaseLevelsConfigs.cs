@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;
 
@@ -7,7 +8,7 @@ namespace Vellomar.Project;
 /// The authored list of level records. Indices beyond the list are served by shuffled passes over the present records:
 /// every record once in random order, then again in a new order, and so on.
 /// </summary>
-public abstract class BaseLevelsConfigs : DataAsset, ILevelsConfigs
+public abstract class BaseLevelsConfigs : DataAsset, ILevelsConfigs, IInitializable
 {
     protected BaseLevelConfig?[] _configs = [];
 

@@ -1,10 +1,11 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;
 
 /// <summary>The authored list of location records.</summary>
-public abstract class BaseLocationsConfigs : DataAsset, ILocationsConfigs
+public abstract class BaseLocationsConfigs : DataAsset, ILocationsConfigs, IInitializable
 {
     protected BaseLocationConfig?[] _configs = [];
 

@@ -16,9 +16,3 @@ public sealed class DisplayFixture : IDisposable
 
     public void Dispose() => GraphicsWindow.Close();
 }
-
-[CollectionDefinition(Name)]
-public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
-{
-    public const string Name = "Display";
-}

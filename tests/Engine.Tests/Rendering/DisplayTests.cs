@@ -134,17 +134,22 @@ public sealed class DisplayTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void Transparent_BlendsOverWhatIsBehind()
+    public void BlendedKinds_MixWithWhatIsBehind_InEitherOrder()
     {
         Skip.IfNot(display.Available, "no display");
         using var host = new HeadlessHost();
         var target = new RenderTexture(32, 32);
-        MakeCamera(target);
-        MakeObject(Primitives.Quad(2f, 2f), new Material(ShaderKind.TransparentUnlit, Color.White.WithAlpha(0.5f)), new Vector3(0f, 0f, 3f));
+        var camera = MakeCamera(target);
+        camera.BackgroundColor = new Color(0.4f, 0.4f, 0.4f);
+        var half = Color.White.WithAlpha(0.5f);
+        // Back to front the additive quad draws first, so the pass switches blend modes both ways.
+        MakeObject(Primitives.Quad(1f, 2f), new Material(ShaderKind.TransparentUnlit, half), new Vector3(-0.6f, 0f, 3f));
+        MakeObject(Primitives.Quad(1.3f, 2.6f), new Material(ShaderKind.Additive, half), new Vector3(0.8f, 0f, 4f));
 
-        var centre = RenderedPicture.Draw(host.Runtime, target).Centre;
+        var picture = RenderedPicture.Draw(host.Runtime, target);
 
-        Assert.InRange(centre.R, 0.45f, 0.55f);
+        Assert.InRange(picture.At(8, 16).R, 0.66f, 0.74f);
+        Assert.InRange(picture.At(24, 16).R, 0.86f, 0.94f);
         target.Unload();
     }
 

@@ -132,16 +132,20 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Upload_FillsMissingAttributes()
+    public void Upload_FillsMissingNormalsAndUvs_AndSendsNoColoursWithoutThem()
     {
         var mesh = Triangle();
         mesh.Triangles = [0, 1, 2];
         var data = new MeshUploadData();
 
         Assert.Null(data.Build(mesh));
-
         Assert.Equal(-Vector3.UnitZ, data.Normals[0]);
-        Assert.Equal(Color.White, data.Colors[2]);
         Assert.Equal(Vector2.Zero, data.Uvs[1]);
+        Assert.Null(data.Colors);
+
+        mesh.Colors = [Color.Red, Color.Green, new Color(0f, 0f, 1f, 0.5f)];
+        Assert.Null(data.Build(mesh));
+        Assert.Equal([0xFF, 0x00, 0x00, 0xFF], BitConverter.GetBytes(data.Colors![0]));
+        Assert.Equal([0x00, 0x00, 0xFF, 0x80], BitConverter.GetBytes(data.Colors![2]));
     }
 }

@@ -21,6 +21,9 @@ internal static class GlState
     private static Blend _blend;
     private static bool _depthWrite;
 
+    // raylib's own blend mode (its batch is flushed whenever this changes); alpha outside our passes.
+    private static Blend _raylibMode = Blend.Alpha;
+
     /// <summary>The window's drawable size in framebuffer pixels.</summary>
     public static Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -32,16 +35,22 @@ internal static class GlState
         _savedModelView = Rlgl.GetMatrixModelview();
     }
 
-    /// <summary>Viewport, scissor and depth test for one camera's pass.</summary>
-    public static void BeginCamera(int x, int y, int width, int height)
+    /// <summary>Viewport, scissor (for a camera that covers part of its target) and depth test for one camera's pass.</summary>
+    public static void BeginCamera(int x, int y, int width, int height, bool wholeTarget)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        // Scissoring only where needed: a scissored clear misses the drivers' fast whole-buffer clear.
+        if (wholeTarget) Rlgl.DisableScissorTest();
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, width, height);
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        GpuMesh.SetDefaultColor();
         _depthWrite = true;
         _cull = Cull.None;
         SetCull(doubleSided: false, mirrored: false);
@@ -79,8 +88,11 @@ internal static class GlState
         _cull = wanted;
     }
 
-    /// <summary>Blending and depth writes for a material kind.</summary>
-    public static void SetBlend(ShaderKind kind) => SetBlend(kind switch
+    /// <summary>
+    /// Blending and depth writes for a material kind. True when raylib's blend mode changed, which flushes its
+    /// batch and leaves no program, texture or vertex array bound.
+    /// </summary>
+    public static bool SetBlend(ShaderKind kind) => SetBlend(kind switch
     {
         ShaderKind.Transparent or ShaderKind.TransparentUnlit => Blend.Alpha,
         ShaderKind.Additive => Blend.Additive,
@@ -147,6 +159,7 @@ internal static class GlState
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        _raylibMode = Blend.Alpha;
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
@@ -157,7 +170,7 @@ internal static class GlState
         Rlgl.SetMatrixModelView(_savedModelView);
     }
 
-    private static void SetBlend(Blend wanted)
+    private static bool SetBlend(Blend wanted)
     {
         var depthWrite = wanted == Blend.Off;
         if (depthWrite != _depthWrite)
@@ -166,14 +179,22 @@ internal static class GlState
             else Rlgl.DisableDepthMask();
             _depthWrite = depthWrite;
         }
-        if (wanted == _blend) return;
+        if (wanted == _blend) return false;
+        var flushed = false;
         if (wanted == Blend.Off) Rlgl.DisableColorBlend();
         else
         {
             if (_blend == Blend.Off) Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(wanted == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var mode = wanted == Blend.Additive ? Blend.Additive : Blend.Alpha;
+            if (mode != _raylibMode)
+            {
+                Rlgl.SetBlendMode(mode == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                _raylibMode = mode;
+                flushed = true;
+            }
         }
         _blend = wanted;
+        return flushed;
     }
 
     private static byte ToByte(float value) => (byte)(MathUtil.Clamp01(value) * 255f + 0.5f);

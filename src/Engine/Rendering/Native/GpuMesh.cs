@@ -5,11 +5,13 @@ namespace Vellomar.Engine.Rendering.Native;
 
 /// <summary>
 /// A mesh's vertex array and buffers in the current GL context: one buffer per attribute at raylib's default
-/// locations (0 position, 1 UV, 2 normal, 3 colour as floats) and a 16-bit index buffer when indexed.
+/// locations (0 position, 1 UV, 2 normal, 3 colour as normalised bytes, only when the mesh has colours) and a
+/// 16-bit index buffer when indexed.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
     private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
     private static readonly MeshUploadData Upload = new();
 
     private uint _vao;
@@ -19,8 +21,16 @@ internal sealed unsafe class GpuMesh
     private int _vertexCount;
     private int _indexCount;
     private bool _dynamic;
+    private bool _hasColors;
     private int[] _rangeStart = [];
     private int[] _rangeCount = [];
+
+    /// <summary>Vertex colour for meshes without colours (a disabled attribute reads this value).</summary>
+    public static void SetDefaultColor()
+    {
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
 
     /// <summary>False when the mesh's data was rejected or is empty; it is then not drawn.</summary>
     public bool Drawable { get; private set; }
@@ -78,7 +88,7 @@ internal sealed unsafe class GpuMesh
             return;
         }
         var sameLayout = _vao != 0 && _vertexCount == Upload.VertexCount && _indexCount == Upload.IndexCount
-            && Indexed == Upload.Indexed && _dynamic == mesh.IsDynamic;
+            && Indexed == Upload.Indexed && _dynamic == mesh.IsDynamic && _hasColors == (Upload.Colors is not null);
         if (sameLayout) UpdateBuffers();
         else
         {
@@ -102,13 +112,17 @@ internal sealed unsafe class GpuMesh
         _indexCount = Upload.IndexCount;
         _dynamic = dynamic;
         Indexed = Upload.Indexed;
+        _hasColors = Upload.Colors is not null;
         _vao = Rlgl.LoadVertexArray();
         if (_vao == 0) return;
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vector3* p = Upload.Positions) _positions = Attribute(0, 3, p, n * sizeof(Vector3), dynamic);
-        fixed (Vector2* p = Upload.Uvs) _uvs = Attribute(1, 2, p, n * sizeof(Vector2), dynamic);
-        fixed (Vector3* p = Upload.Normals) _normals = Attribute(2, 3, p, n * sizeof(Vector3), dynamic);
-        fixed (Color* p = Upload.Colors) _colors = Attribute(3, 4, p, n * sizeof(Color), dynamic);
+        fixed (Vector3* p = Upload.Positions) _positions = Attribute(0, 3, GlFloat, p, n * sizeof(Vector3), dynamic);
+        fixed (Vector2* p = Upload.Uvs) _uvs = Attribute(1, 2, GlFloat, p, n * sizeof(Vector2), dynamic);
+        fixed (Vector3* p = Upload.Normals) _normals = Attribute(2, 3, GlFloat, p, n * sizeof(Vector3), dynamic);
+        if (_hasColors)
+        {
+            fixed (uint* p = Upload.Colors) _colors = Attribute(3, 4, GlUnsignedByte, p, n * sizeof(uint), dynamic);
+        }
         if (Indexed)
         {
             fixed (ushort* p = Upload.Indices) _indices = Rlgl.LoadVertexBufferElement(p, _indexCount * sizeof(ushort), dynamic);
@@ -124,7 +138,10 @@ internal sealed unsafe class GpuMesh
         fixed (Vector3* p = Upload.Positions) Rlgl.UpdateVertexBuffer(_positions, p, n * sizeof(Vector3), 0);
         fixed (Vector2* p = Upload.Uvs) Rlgl.UpdateVertexBuffer(_uvs, p, n * sizeof(Vector2), 0);
         fixed (Vector3* p = Upload.Normals) Rlgl.UpdateVertexBuffer(_normals, p, n * sizeof(Vector3), 0);
-        fixed (Color* p = Upload.Colors) Rlgl.UpdateVertexBuffer(_colors, p, n * sizeof(Color), 0);
+        if (_hasColors)
+        {
+            fixed (uint* p = Upload.Colors) Rlgl.UpdateVertexBuffer(_colors, p, n * sizeof(uint), 0);
+        }
         if (Indexed)
         {
             fixed (ushort* p = Upload.Indices) Rlgl.UpdateVertexBufferElements(_indices, p, _indexCount * sizeof(ushort), 0);
@@ -132,10 +149,10 @@ internal sealed unsafe class GpuMesh
         Rlgl.DisableVertexArray();
     }
 
-    private static uint Attribute(uint location, int components, void* data, int bytes, bool dynamic)
+    private static uint Attribute(uint location, int components, int type, void* data, int bytes, bool dynamic)
     {
         var buffer = Rlgl.LoadVertexBuffer(data, bytes, dynamic);
-        Rlgl.SetVertexAttribute(location, components, GlFloat, false, 0, 0);
+        Rlgl.SetVertexAttribute(location, components, type, type == GlUnsignedByte, 0, 0);
         Rlgl.EnableVertexAttribute(location);
         return buffer;
     }

@@ -16,6 +16,9 @@ internal static class GraphicsDevice
 
     public static bool IsReady { get; private set; }
 
+    /// <summary>Set when the programs failed to build in this window; drawing is then skipped rather than retried every frame.</summary>
+    public static bool Failed { get; private set; }
+
     public static ShaderProgram Lit { get; private set; } = null!;
     public static ShaderProgram Unlit { get; private set; } = null!;
     public static ShaderProgram Sky { get; private set; } = null!;
@@ -23,8 +26,8 @@ internal static class GraphicsDevice
     /// <summary>Raylib's 1x1 white texture, bound where a material has no texture.</summary>
     public static uint WhiteTexture { get; private set; }
 
-    /// <summary>Makes sure the programs exist for the current window; call at the start of a frame's drawing.</summary>
-    public static unsafe void BeginFrame()
+    /// <summary>Makes sure the programs exist for the current window; false when they cannot be built.</summary>
+    public static unsafe bool BeginFrame()
     {
         var window = (nint)Raylib.GetWindowHandle();
         if (window != _window)
@@ -32,12 +35,25 @@ internal static class GraphicsDevice
             if (_window != 0) ContextLost();
             _window = window;
         }
-        if (IsReady) return;
-        Lit = ShaderProgram.Load("lit", ShaderSources.SurfaceVertex, ShaderSources.LitFragment);
-        Unlit = ShaderProgram.Load("unlit", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment);
-        Sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (IsReady) return true;
+        if (Failed) return false;
+        try
+        {
+            Lit = ShaderProgram.Load("lit", ShaderSources.SurfaceVertex, ShaderSources.LitFragment);
+            Unlit = ShaderProgram.Load("unlit", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment);
+            Sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        }
+        catch (InvalidOperationException exception)
+        {
+            Failed = true;
+            Lit?.Unload();
+            Unlit?.Unload();
+            Debug.LogError($"GraphicsDevice -> BeginFrame -> {exception.Message} The 3D scene is not drawn in this window.");
+            return false;
+        }
         WhiteTexture = Rlgl.GetTextureIdDefault();
         IsReady = true;
+        return true;
     }
 
     public static ShaderProgram ProgramFor(Material material) => material.IsLit ? Lit : Unlit;
@@ -56,6 +72,7 @@ internal static class GraphicsDevice
     public static void ContextLost()
     {
         IsReady = false;
+        Failed = false;
         Lit = Unlit = Sky = null!;
         WhiteTexture = 0;
         _window = 0;
