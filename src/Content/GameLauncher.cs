@@ -10,7 +10,7 @@ namespace Vellomar.Tamble.Content;
 public static class GameLauncher
 {
     /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
-    public static IEnumerable<Installer> CreateAppInstallers() => [new ProjectSceneInstaller(), new AppInstaller()];
+    public static IEnumerable<Installer> CreateAppInstallers() => [new ProjectSceneInstaller(), new AppInstaller(), UI.ScreenBuilders.CreateAppUISceneInstaller()];
 
     /// <summary>Installs the app-wide scope and the build list without loading anything.</summary>
     public static void Install(EngineRuntime runtime)
