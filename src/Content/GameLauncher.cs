@@ -10,11 +10,20 @@ namespace Vellomar.Tamble.Content;
 public static class GameLauncher
 {
     /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
-    public static IEnumerable<Installer> CreateAppInstallers() => [new ProjectSceneInstaller(), new AppInstaller(), new SettingsInstaller(), Sounds.SoundsContent.CreateInstaller(), new VibrationInstaller()];
+    public static IEnumerable<Installer> CreateAppInstallers() =>
+    [
+        new ProjectSceneInstaller(),
+        new AppInstaller(),
+        UI.ScreenBuilders.CreateAppUISceneInstaller(),
+        new SettingsInstaller(),
+        Sounds.SoundsContent.CreateInstaller(),
+        new VibrationInstaller(),
+    ];
 
     /// <summary>Installs the app-wide scope and the build list without loading anything.</summary>
     public static void Install(EngineRuntime runtime)
     {
+        GameContent.Register();
         ApplicationScope.Install(runtime, CreateAppInstallers);
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), static () => new GameScene());
     }

@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
+using Vellomar.Tamble.Content.UI;
 
 namespace Vellomar.Tamble.Content.Scenes;
 
@@ -10,6 +11,7 @@ public sealed class LoadingScene : SceneDefinition
     public override void Build(Scene scene)
     {
         new SceneObject("LoadingProgress").AddComponent<LoadingProgressLog>();
-        SceneScope.Create(new GlobalSceneInstaller(), new LoadingInstaller());
+        var loadingScreen = LoadingScreenBuilder.CreateLoadingScreen();
+        SceneScope.Create(new GlobalSceneInstaller(), new LoadingInstaller(loadingScreen));
     }
 }

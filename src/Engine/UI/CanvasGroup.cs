@@ -1,3 +1,5 @@
+using Vellomar.Engine.Tweening;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Vellomar.Engine.UI;
 /// group that ignores its parents. BlocksRaycasts off lets the pointer through to what lies behind;
 /// Interactable off keeps blocking the pointer but makes buttons, toggles and sliders below ignore it.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Vellomar.Engine.UI;
 /// <see cref="UiPainter"/>; it is hit by the pointer while <see cref="RaycastTarget"/> is set, whatever its alpha,
 /// so a clear image makes an invisible touch surface. Colour fades run on unscaled time.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     private RectTransform? _rectTransform;
     private Color _tintFrom = Color.White;

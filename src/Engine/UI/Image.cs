@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Vellomar.Engine.UI;
 /// A coloured rectangle: a sprite, or with none a procedural rounded box with an optional outline and soft edge.
 /// Simple stretches, Sliced keeps the sprite's borders, Filled reveals part of it (horizontal, vertical or radial).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     private float _fillAmount = 1f;
 

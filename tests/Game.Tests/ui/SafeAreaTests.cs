@@ -1,0 +1,195 @@
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.UI;
+using Vellomar.Project;
+using EngineScreen = Vellomar.Engine.Screen;
+
+namespace Vellomar.Tamble.Tests.ui;
+
+public sealed class SafeAreaTests : IDisposable
+{
+    private const int Width = 1000;
+    private const int Height = 2000;
+
+    private readonly HeadlessHost _host = new(Width, Height);
+    private readonly float _dpi = EngineScreen.Dpi;
+    private readonly FakeBannerArea _ads = new();
+    private readonly Canvas _canvas;
+
+    public SafeAreaTests()
+    {
+        _canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        _canvas.ScaleFactor = 2f;
+    }
+
+    public void Dispose()
+    {
+        UISafeAreaAdsBannerCalculator.AdsBannerArea = null;
+        EngineScreen.Dpi = _dpi;
+        _host.Dispose();
+        Debug.MinimumLevel = LogLevel.Info;
+    }
+
+    /// <summary>A stretched panel on the canvas with its calculators beside it, after its first frame.</summary>
+    private (UISafeAreaPanel Panel, RectTransform Rect) CreatePanel(Func<SceneObject, BaseSafeAreaPanelCalculator[]> calculators)
+    {
+        var rect = RectTransform.Create("Safe Area", _canvas.RectTransform).Stretch();
+        rect.SceneObject.SetActive(false);
+        var panel = rect.SceneObject.AddComponent<UISafeAreaPanel>();
+        panel.SetCalculators(calculators(rect.SceneObject));
+        rect.SceneObject.SetActive(true);
+        _host.Step();
+        return (panel, rect);
+    }
+
+    private static T Calculator<T>(SceneObject on, ESafeAreaSide sides = ESafeAreaSide.ALL) where T : BaseSafeAreaPanelCalculator, new()
+    {
+        var calculator = on.AddComponent<T>();
+        calculator.SetSides(sides);
+        return calculator;
+    }
+
+    public static TheoryData<Rect?, ESafeAreaSide, Vector2, Vector2> NotchCases => new()
+    {
+        // device safe area (pixels), sides, anchor min, anchor max
+        { null, ESafeAreaSide.ALL, Vector2.Zero, Vector2.One },
+        { new Rect(0f, 100f, Width, 1700f), ESafeAreaSide.ALL, new Vector2(0f, 0.05f), new Vector2(1f, 0.9f) },
+        { new Rect(50f, 100f, 900f, 1700f), ESafeAreaSide.TOP, Vector2.Zero, new Vector2(1f, 0.9f) },
+        { new Rect(50f, 100f, 900f, 1700f), ESafeAreaSide.LEFT | ESafeAreaSide.BOTTOM, new Vector2(0.05f, 0.05f), Vector2.One },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotchCases))]
+    public void The_panel_keeps_to_the_device_safe_area_on_the_sides_its_calculator_may_set(Rect? safeArea, ESafeAreaSide sides, Vector2 min, Vector2 max)
+    {
+        EngineScreen.SafeAreaOverride = safeArea;
+        var (_, rect) = CreatePanel(o => [Calculator<UISafeAreaNotchCalculator>(o, sides)]);
+
+        AssertAnchors(rect, min, max);
+    }
+
+    [Fact]
+    public void A_bottom_banner_lifts_the_bottom_anchor_by_its_scaled_height_and_two_margins_stack()
+    {
+        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
+        _ads.Showing = true;
+        _ads.Height = 47;
+        EngineScreen.SafeAreaOverride = new Rect(0f, 100f, Width, Height - 100f);
+        var (_, rect) = CreatePanel(o => [Calculator<UISafeAreaNotchCalculator>(o), Calculator<UISafeAreaAdsBannerCalculator>(o)]);
+
+        // 47 + 3 pixels of banner at scale factor 2 on a 2000 pixel screen, over the 100 pixel notch margin.
+        AssertAnchors(rect, new Vector2(0f, 0.05f + 0.05f), Vector2.One);
+    }
+
+    [Fact]
+    public void A_banner_shown_or_hidden_later_refreshes_the_panel_on_the_next_frame()
+    {
+        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
+        _ads.Height = 47;
+        var (_, rect) = CreatePanel(o => [Calculator<UISafeAreaAdsBannerCalculator>(o)]);
+        AssertAnchors(rect, Vector2.Zero, Vector2.One);
+
+        _ads.Raise(true);
+        _host.Step();
+        AssertAnchors(rect, new Vector2(0f, 0.05f), Vector2.One);
+
+        _ads.Raise(false);
+        _host.Step();
+        AssertAnchors(rect, Vector2.Zero, Vector2.One);
+    }
+
+    [Fact]
+    public void A_top_banner_adds_its_margin_at_the_top()
+    {
+        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
+        _ads.Showing = true;
+        _ads.Height = 47;
+        var (_, rect) = CreatePanel(o =>
+        {
+            var banner = Calculator<UISafeAreaAdsBannerCalculator>(o);
+            banner.SetBannerPosition(ESafeAreaSide.TOP);
+            return [banner];
+        });
+
+        AssertAnchors(rect, Vector2.Zero, new Vector2(1f, 0.95f));
+    }
+
+    [Theory]
+    [InlineData(160f, 53)]
+    [InlineData(240f, 103)]
+    [InlineData(400f, 103)]
+    [InlineData(480f, 153)]
+    public void The_banner_height_scales_by_the_density_bucket_rounded_to_even(float dpi, int pixels)
+    {
+        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
+        _ads.Height = 50;
+        EngineScreen.Dpi = dpi;
+        var calculator = new SceneObject("Banner").AddComponent<UISafeAreaAdsBannerCalculator>();
+
+        Assert.Equal(pixels, calculator.CalculateBannerHeight());
+    }
+
+    [Fact]
+    public void A_minimised_screen_leaves_the_anchors_alone_but_records_the_size()
+    {
+        EngineScreen.SafeAreaOverride = new Rect(0f, 100f, Width, 1700f);
+        var (panel, rect) = CreatePanel(o => [Calculator<UISafeAreaNotchCalculator>(o)]);
+
+        EngineScreen.Width = 0;
+        EngineScreen.Height = 0;
+        _host.Step();
+
+        AssertAnchors(rect, new Vector2(0f, 0.05f), new Vector2(1f, 0.9f));
+        Assert.Equal((0, 0), panel.LastScreenSize);
+    }
+
+    [Fact]
+    public void A_panel_without_a_layout_rectangle_reports_it_and_removes_its_object()
+    {
+        Debug.MinimumLevel = LogLevel.None;
+        var errors = new List<string>();
+        void OnLog(string message, string _, LogType type)
+        {
+            if (type == LogType.Error) errors.Add(message);
+        }
+        Debug.LogMessageReceived += OnLog;
+        try
+        {
+            var panel = new SceneObject("Bare").AddComponent<UISafeAreaPanel>();
+            Assert.False(panel.SceneObject.IsAlive);
+        }
+        finally
+        {
+            Debug.LogMessageReceived -= OnLog;
+        }
+
+        Assert.Equal(["Cannot apply safe area - no RectTransform found on Bare"], errors);
+    }
+
+    private static void AssertAnchors(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        Assert.Equal(min.X, rect.AnchorMin.X, 4);
+        Assert.Equal(min.Y, rect.AnchorMin.Y, 4);
+        Assert.Equal(max.X, rect.AnchorMax.X, 4);
+        Assert.Equal(max.Y, rect.AnchorMax.Y, 4);
+    }
+
+    private sealed class FakeBannerArea : IAdsBannerArea
+    {
+        public bool Showing;
+        public int Height;
+
+        public event Action<bool>? onBannerShowing;
+
+        public bool IsBannerAdShowing() => Showing;
+
+        public int GetBannerHeight() => Height;
+
+        public void Raise(bool showing)
+        {
+            Showing = showing;
+            onBannerShowing?.Invoke(showing);
+        }
+    }
+}
