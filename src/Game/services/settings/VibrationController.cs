@@ -41,11 +41,16 @@ public class VibrationController : ContainerSingleton<VibrationController>, IDis
     {
         base.Initialize();
         _haptics.Initialize();
+        UIFeedback.onButtonPressed -= OnButtonPressed;
+        UIFeedback.onButtonPressed += OnButtonPressed;
     }
+
+    private void OnButtonPressed() => Play(EVibrationType.LightImpact, false);
 
     public virtual void Dispose()
     {
         if (_settingsController is not null) _settingsController.onVibrationEnable -= OnVibrationEnable;
+        UIFeedback.onButtonPressed -= OnButtonPressed;
         _haptics.Release();
     }
 
