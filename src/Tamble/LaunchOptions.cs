@@ -8,7 +8,8 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
-        "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] [--help]";
+        "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
+        "[--complete-levels N] [--print-progress] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -20,6 +21,8 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool ListScenes { get; private set; }
     public bool ValidateContent { get; private set; }
+    public int CompleteLevels { get; private set; }
+    public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -49,6 +52,8 @@ public sealed class LaunchOptions
                     case "--scene": options.Scene = Value(); break;
                     case "--list-scenes": options.ListScenes = true; break;
                     case "--validate-content": options.ValidateContent = true; break;
+                    case "--complete-levels": options.CompleteLevels = PositiveInt(arg, Value()); break;
+                    case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }

@@ -5,6 +5,8 @@ using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Content.Demos;
+using Vellomar.Tamble.Content.Levels;
+using Vellomar.Project;
 
 namespace Vellomar.Tamble.App;
 
@@ -34,6 +36,8 @@ public static class Program
 
         Debug.MinimumLevel = options.LogLevel;
         if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
+        if (options.PrintProgress) return PrintProgress();
+        SimpleStageCompleter.AutoCompleteLevels = options.CompleteLevels;
 
         // Without --scene the game's own build list runs: initialize, loading, game.
         Action<EngineRuntime> start = GameLauncher.Launch;
@@ -86,6 +90,26 @@ public static class Program
         });
         host.WindowOpened += () => start(host.Runtime);
         return host.Run();
+    }
+
+    /// <summary>Prints the progress counters as the preference file on disk holds them.</summary>
+    private static int PrintProgress()
+    {
+        var store = new PreferenceStore(Application.PersistentDataPath);
+        PlayerPrefs.Current = store;
+        string Key(EPlayerPrefsKey key, string? postfix = null) => PlayerPrefsController.GetKey(key, postfix);
+        Console.WriteLine($"progress: {store.FilePath}");
+        foreach (var key in new[]
+        {
+            Key(EPlayerPrefsKey.player_level_current, nameof(EGameType.SIMPLE)),
+            Key(EPlayerPrefsKey.game_levels_started), Key(EPlayerPrefsKey.game_levels_completed),
+            Key(EPlayerPrefsKey.game_levels_started, nameof(EGameType.SIMPLE)), Key(EPlayerPrefsKey.game_levels_completed, nameof(EGameType.SIMPLE)),
+            Key(EPlayerPrefsKey.game_level_stages_started), Key(EPlayerPrefsKey.game_level_stages_completed),
+        })
+        {
+            Console.WriteLine($"  {key} = {store.GetInt(key)}");
+        }
+        return 0;
     }
 
     /// <summary>Loads every registered resource and lists every problem; exit code 1 when there is any.</summary>

@@ -47,7 +47,8 @@ public sealed class AppUISceneInstallerTests : IDisposable
         Assert.True(fade.IsAlive);
         Assert.Same(fade, container.Resolve<UIFadeScreen>());
         Assert.Same(popup, container.Resolve<UIMessagePopupScreen>());
-        Assert.Equal(EScreenState.CLOSE, fade.ScreenState);
+        // The game covers the scene with the fade screen until its location is in place, then fades it out.
+        Assert.True(_host.StepUntil(() => fade.ScreenState == EScreenState.CLOSE, 200));
         Assert.NotNull(container.Resolve<UIMessageScreen>().MessageText);
     }
 }

@@ -1,0 +1,97 @@
+using Vellomar.Engine.Injection;
+
+namespace Vellomar.Project;
+
+/// <summary>
+/// One game type's levels: the current index from the persisted progress, records for indices, and the progress
+/// counters fed from the events of the levels it plays.
+/// </summary>
+public abstract class BaseLevelsContainer : ILevelsContainer
+{
+    [Inject] protected GameProgressController _gameProgressController = null!;
+    protected ILevelsConfigs? _levelsConfigs;
+
+    public abstract EGameType GameType { get; }
+
+    public int GetCurrentLevelIndex => _gameProgressController.GetCurrentLevelIndex(GameType);
+    public int GetLevelsCount => _levelsConfigs?.GetLevelsCount ?? 0;
+    public ILevelConfig? GetCurrentLevelConfig => GetLevelConfig(GetCurrentLevelIndex);
+
+    public ILevelConfig? GetLevelConfig(int levelIndex) => _levelsConfigs?.GetLevelConfig(GameType, levelIndex, true);
+
+    public bool IsLevelItemAvailable(ILevelConfig? config) => config?.IsAvailable ?? false;
+
+    public int CountLevelItemComplete(ILevelConfig? config) => config is null ? 0 : _gameProgressController.GetCompletedLevels(config);
+
+    public bool IsLevelItemComplete(ILevelConfig? config) => CountLevelItemComplete(config) > 0;
+
+    public void SetLevelItemAsComplete(ILevelConfig? config)
+    {
+        if (config is not null) _gameProgressController.SetLevelAsComplete(config, true);
+    }
+
+    [Inject]
+    protected virtual void Initialize(LevelsController levelsController)
+    {
+        levelsController.onLevelConfigSet -= OnLevelConfigSet;
+        levelsController.onLevelConfigSet += OnLevelConfigSet;
+        levelsController.onLevelItemSet -= OnLevelItemSet;
+        levelsController.onLevelItemSet += OnLevelItemSet;
+    }
+
+    protected virtual bool CheckActiveLevel(ILevelItem? levelItem) => levelItem is not null && CheckActiveLevel(levelItem.GetLevelConfig);
+
+    protected virtual bool CheckActiveLevel(ILevelConfig? config) => config is not null && config.GetGameType == GameType;
+
+    protected virtual void OnLevelConfigSet(int levelIndex, ILevelConfig? config) { }
+
+    protected virtual void OnLevelItemSet(int levelIndex, ILevelItem? levelItem)
+    {
+        if (levelItem is null || !CheckActiveLevel(levelItem)) return;
+        levelItem.onStart -= OnLevelItemStart;
+        levelItem.onStart += OnLevelItemStart;
+        levelItem.onComplete -= OnLevelItemComplete;
+        levelItem.onComplete += OnLevelItemComplete;
+        levelItem.onFailed -= OnLevelItemFailed;
+        levelItem.onFailed += OnLevelItemFailed;
+        levelItem.onLevelStageSet -= OnLevelStageItemSet;
+        levelItem.onLevelStageSet += OnLevelStageItemSet;
+    }
+
+    protected virtual void OnLevelItemStart(ILevelItem levelItem)
+    {
+        _gameProgressController.IncStartedLevels(levelItem.GetLevelConfig, true);
+        _gameProgressController.IncStartedLevels(null, true);
+    }
+
+    protected virtual void OnLevelItemComplete(ILevelItem levelItem)
+    {
+        _gameProgressController.IncCompletedLevels(levelItem.GetLevelConfig, true);
+        _gameProgressController.IncCompletedLevels(null, true);
+    }
+
+    protected virtual void OnLevelItemFailed(ILevelItem levelItem, EGameFailedReason reason) { }
+
+    protected virtual void OnLevelStageItemSet(ILevelStageItem? stage)
+    {
+        if (stage is null) return;
+        stage.onStart -= OnLevelStageItemStart;
+        stage.onStart += OnLevelStageItemStart;
+        stage.onComplete -= OnLevelStageItemComplete;
+        stage.onComplete += OnLevelStageItemComplete;
+    }
+
+    protected virtual void OnLevelStageItemStart(ILevelStageItem stage)
+    {
+        var record = stage.GetLevelItem?.GetLevelConfig;
+        _gameProgressController.IncStartedLevelStages(record, stage, true);
+        _gameProgressController.IncStartedLevelStages(null, null, true);
+    }
+
+    protected virtual void OnLevelStageItemComplete(ILevelStageItem stage)
+    {
+        var record = stage.GetLevelItem?.GetLevelConfig;
+        _gameProgressController.IncCompletedLevelStages(record, stage, true);
+        _gameProgressController.IncCompletedLevelStages(null, null, true);
+    }
+}
