@@ -23,8 +23,12 @@ public sealed class SimpleStageCompleter : Behaviour
 
     protected override void Update()
     {
-        // Stands in for the finish screens: a finished level moves on to the next one.
-        if (_playNext && _gameController.PlayLevelsContainer(_gameController.GameType, true)) _playNext = false;
+        // Stands in for the finish screens: a finished level moves on to the next one, unless something else already did.
+        if (_playNext)
+        {
+            var finished = _levelsController.GetCurrentLevelItem;
+            if (finished is not { IsComplete: true } || _gameController.PlayLevelsContainer(_gameController.GameType, true)) _playNext = false;
+        }
 
         var level = _levelsController.GetCurrentLevelItem;
         if (level != _watched)

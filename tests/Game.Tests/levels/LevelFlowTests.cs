@@ -1,0 +1,126 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Injection;
+using Vellomar.Project;
+using Vellomar.Tamble.Content;
+using Vellomar.Tamble.Tests.Support;
+
+namespace Vellomar.Tamble.Tests.levels;
+
+/// <summary>The generic game's level flow, driven through the real scene sequence.</summary>
+public sealed class LevelFlowTests : IDisposable
+{
+    private readonly TempPreferences _prefs = new();
+    private readonly HeadlessHost _host = new();
+
+    public LevelFlowTests()
+    {
+        Debug.MinimumLevel = LogLevel.Error;
+        GameLauncher.Launch(_host.Runtime);
+        Assert.True(_host.StepUntil(() => Level is { IsActive: true }, 600), "the first level never became active");
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _prefs.Dispose();
+        Debug.MinimumLevel = LogLevel.Info;
+    }
+
+    private static Container Scene => SceneScopeContainer();
+
+    private static Container SceneScopeContainer()
+    {
+        var roots = new List<SceneObject>();
+        SceneManager.ActiveScene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            var scope = root.GetComponent<SceneScope>();
+            if (scope is not null) return scope.Container!;
+        }
+        throw new InvalidOperationException("no scene scope");
+    }
+
+    private static LevelsController Levels => Scene.Resolve<LevelsController>();
+    private static GameController Game => Scene.Resolve<GameController>();
+    private static GameProgressController Progress => Scene.Resolve<GameProgressController>();
+    private static ILevelItem? Level => SceneManager.ActiveScene.BuildIndex == 2 ? Levels.GetCurrentLevelItem : null;
+
+    private static void CompleteCurrentStage() => ((SimpleLevelStageItem)Level!.GetCurrentStageItem!).Complete();
+
+    [Fact]
+    public void AFreshPlayer_GoesStraightIntoLevelOne_Active_WithItsFirstStageActive()
+    {
+        Assert.Equal("Warm Up", Level!.GetLevelConfig!.GetLevelName);
+        Assert.True(Level.GetCurrentStageItem!.IsActive);
+        Assert.Equal(1, Progress.GetStartedLevels(null));
+        Assert.Equal(1, Progress.GetStartedLevelStages(null, null));
+    }
+
+    [Fact]
+    public void CompletingTheLastStage_CompletesTheLevel_AndSavesTheNextIndex()
+    {
+        CompleteCurrentStage();
+
+        Assert.True(Level!.IsComplete);
+        Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_SIMPLE"));
+        Assert.Equal(1, _prefs.Reopen().GetInt("game_level_completed_Warm Up"));
+        Assert.Equal(1, Progress.GetCompletedLevels(null));
+    }
+
+    [Fact]
+    public void CompletingAStageThatIsNotTheLast_ShowsAndActivatesTheNext_AfterTheStageDelayOfGameTime()
+    {
+        CompleteCurrentStage();
+        Assert.True(Game.PlayLevelsContainer(EGameType.SIMPLE, true));
+        Assert.True(_host.StepUntil(() => Level is { IsActive: true } && Level.GetLevelConfig!.GetLevelName == "Two Steps", 600));
+        var first = Level!.GetCurrentStageItem!;
+
+        CompleteCurrentStage();
+        Time.TimeScale = 0.5f;
+        _host.Step(75); // 1.25 s real = 0.625 s game: not yet
+        Assert.Same(first, Level.GetCurrentStageItem);
+        _host.Step(60);
+        Time.TimeScale = 1f;
+
+        Assert.NotSame(first, Level.GetCurrentStageItem);
+        Assert.True(Level.GetCurrentStageItem!.IsActive);
+        Assert.False(Level.IsComplete);
+    }
+
+    [Fact]
+    public void ASecondPlayWhileTheFirstLoads_IsRefused()
+    {
+        CompleteCurrentStage();
+        Assert.True(Game.PlayLevelsContainer(EGameType.SIMPLE, true));
+        Assert.False(Game.PlayLevelsContainer(EGameType.SIMPLE, true));
+    }
+
+    [Fact]
+    public void ARestart_BuildsAFreshLevelFromTheSameRecord_AndRaisesTheRecordAgain()
+    {
+        var before = Level!;
+        var configsSet = 0;
+        Levels.onLevelConfigSet += (_, _) => configsSet++;
+
+        Assert.True(Game.RestartLevel(false, true));
+        Assert.False(Game.RestartLevel(false, true));
+        Assert.True(_host.StepUntil(() => Level is { IsActive: true } && Level != before, 600));
+
+        Assert.Equal(1, configsSet);
+        Assert.False(before.GetSceneObject.IsAlive);
+        Assert.Equal("Warm Up", Level!.GetLevelConfig!.GetLevelName);
+        Assert.Equal(2, Progress.GetStartedLevels(null));
+    }
+
+    [Fact]
+    public void AStageFailure_ChangesNoCounter()
+    {
+        var stage = (SimpleLevelStageItem)Level!.GetCurrentStageItem!;
+        stage.Fail(EGameFailedReason.BULLETS_END);
+
+        Assert.True(stage.IsFailed);
+        Assert.Equal(0, Progress.GetCompletedLevelStages(null, null));
+        Assert.Equal(0, Progress.GetCompletedLevels(null));
+    }
+}
