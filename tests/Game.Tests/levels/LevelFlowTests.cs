@@ -123,4 +123,29 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(0, Progress.GetCompletedLevelStages(null, null));
         Assert.Equal(0, Progress.GetCompletedLevels(null));
     }
+
+    [Fact]
+    public void ShowLevelItem_CallsBackOnce_AfterBothTheFirstStageAndTheFadeOut()
+    {
+        var fade = Scene.Resolve<UILevelItemFadeScreen>();
+        fade.Show(true);
+        var calls = 0;
+
+        Assert.True(Levels.ShowLevelItem(Level, () => calls++));
+        Assert.Equal(0, calls);
+        _host.Step(5);
+        Assert.Equal(0, calls);
+        Assert.True(_host.StepUntil(() => calls > 0, 120));
+        _host.Step(30);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(EScreenState.CLOSE, fade.ScreenState);
+    }
+
+    [Fact]
+    public void RestartLevelItem_WithoutARecord_IsRefused()
+    {
+        var controller = new SceneObject("Bare").AddComponent<LevelsController>();
+        Assert.False(controller.RestartLevelItem(_ => throw new InvalidOperationException("must not be called")));
+    }
 }
