@@ -21,6 +21,8 @@ public static class Program
         ["particles"] = ParticleBenchmarks.Simulate,
         ["particle-quads"] = ParticleBenchmarks.BuildQuads,
         ["ui-canvas"] = UiBenchmarks.CanvasDraw,
+        ["sandbox-frame"] = WorldBenchmarks.SandboxFrame,
+        ["physics-debug-view"] = WorldBenchmarks.DebugViewFrame,
     };
 
     public static int Main(string[] args)
