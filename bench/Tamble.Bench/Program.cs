@@ -22,6 +22,8 @@ public static class Program
         ["particle-quads"] = ParticleBenchmarks.BuildQuads,
         ["ui-canvas"] = UiBenchmarks.CanvasDraw,
         ["render-500"] = RenderBenchmarks.LitScene,
+        ["sandbox-frame"] = WorldBenchmarks.SandboxFrame,
+        ["physics-debug-view"] = WorldBenchmarks.DebugViewFrame,
     };
 
     public static int Main(string[] args)

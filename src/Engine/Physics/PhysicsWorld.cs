@@ -36,11 +36,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>The physics world of the current runtime, created on first use.</summary>
     public static PhysicsWorld Current => For(EngineRuntime.Current);
 
-    /// <summary>The runtime's physics world, created and added as a fixed-step system on first use.</summary>
+    /// <summary>The runtime's physics world, created and added as a fixed-step system (with its debug view) on first use.</summary>
     public static PhysicsWorld For(EngineRuntime runtime) => runtime.GetOrAddService(static r =>
     {
         var world = new PhysicsWorld();
         r.AddSystem(world);
+        PhysicsDebugView.Attach(r, world);
         return world;
     });
 
