@@ -34,8 +34,16 @@ public class WeaponsBulletsController : ContainerSingleton<WeaponsBulletsControl
         foreach (var bulletId in Enum.GetValues<EBulletId>()) CreatePoolManager(bulletId, null);
     }
 
-    public virtual bool GetBulletItem(EBulletId bulletId, Action<BaseBulletItem?>? callback) =>
-        GetPoolManager(bulletId, pool => callback?.Invoke(pool?.SpawnItem(false)), true);
+    public virtual bool GetBulletItem(EBulletId bulletId, Action<BaseBulletItem?>? callback)
+    {
+        // The common case, a ready pool, answers without making a closure.
+        if (_poolManagers.TryGetValue(bulletId, out var ready))
+        {
+            callback?.Invoke(ready.SpawnItem(false));
+            return true;
+        }
+        return GetPoolManager(bulletId, pool => callback?.Invoke(pool?.SpawnItem(false)), true);
+    }
 
     public virtual bool DespawnBulletItem(EBulletId bulletId, BaseBulletItem? bulletItem)
     {
@@ -89,7 +97,9 @@ public class WeaponsBulletsController : ContainerSingleton<WeaponsBulletsControl
         }
         // A requester per request: the loader answers a requester once, and a request made while the same template
         // is loading must still be answered.
-        return ResourcesController.Instance.LoadAsset<BaseBulletItem>(new object(), config, (_, template) => callback(template));
+        if (ResourcesController.Instance.LoadAsset<BaseBulletItem>(new object(), config, (_, template) => callback(template))) return true;
+        callback(null);
+        return false;
     }
 
     private static BaseBulletItem CopyBulletItem(BaseBulletItem template, Transform? parent) => Templates.Instantiate(template, parent);
