@@ -64,5 +64,9 @@ internal sealed class BulletRange : IDisposable
         return bullet;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        StraySingletons.Release();
+        Host.Dispose();
+    }
 }

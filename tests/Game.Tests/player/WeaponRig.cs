@@ -89,7 +89,7 @@ internal sealed class WeaponRig : IDisposable
     public void Dispose()
     {
         Bullets.LateDispose();
-        if (WeaponsEffectsController.HasInstance) WeaponsEffectsController.Instance.LateDispose();
+        StraySingletons.Release();
         Host.Dispose();
     }
 }
