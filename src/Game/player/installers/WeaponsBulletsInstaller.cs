@@ -9,9 +9,24 @@ public class WeaponsBulletsInstaller(BaseBulletsConfigs? bulletsConfigs) : Insta
 
     protected override void InstallBindings()
     {
-        // An empty reference fails the composition and names this installer.
+        BindConfigs();
+        BindControllers();
+        BindAdditional();
+    }
+
+    // An empty reference fails the composition and names this installer.
+    protected virtual void BindConfigs()
+    {
         Container.Bind<BaseBulletsConfigs>().AsInterfacesAndSelf().FromGiven(_bulletsConfigs);
+    }
+
+    protected virtual void BindControllers()
+    {
         Container.Bind<WeaponsBulletsController>().AsInterfacesAndSelf().FromNew();
+    }
+
+    protected virtual void BindAdditional()
+    {
         Container.Bind<BulletsContainer>().AsInterfacesAndSelf().FromNewComponent();
     }
 }

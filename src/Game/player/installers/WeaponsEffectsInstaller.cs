@@ -3,15 +3,30 @@ using Vellomar.Engine.Injection;
 namespace Vellomar.Tamble.Game;
 
 /// <summary>The scene's effect table, the effect pools and the object that holds pooled effects.</summary>
-public class WeaponsEffectsInstaller(WeaponEffectsConfigs? weaponEffectsConfigs) : Installer
+public class WeaponsEffectsInstaller(WeaponEffectsConfigs? effectsConfigs) : Installer
 {
-    protected readonly WeaponEffectsConfigs? _weaponEffectsConfigs = weaponEffectsConfigs;
+    protected readonly WeaponEffectsConfigs? _effectsConfigs = effectsConfigs;
 
     protected override void InstallBindings()
     {
-        // An empty reference fails the composition and names this installer.
-        Container.Bind<WeaponEffectsConfigs>().AsInterfacesAndSelf().FromGiven(_weaponEffectsConfigs);
+        BindConfigs();
+        BindControllers();
+        BindAdditional();
+    }
+
+    // An empty reference fails the composition and names this installer.
+    protected virtual void BindConfigs()
+    {
+        Container.Bind<WeaponEffectsConfigs>().AsInterfacesAndSelf().FromGiven(_effectsConfigs);
+    }
+
+    protected virtual void BindControllers()
+    {
         Container.Bind<WeaponsEffectsController>().AsInterfacesAndSelf().FromNew();
+    }
+
+    protected virtual void BindAdditional()
+    {
         Container.Bind<WeaponsEffectsContainer>().AsInterfacesAndSelf().FromNewComponent();
     }
 }

@@ -9,7 +9,23 @@ public class WeaponsInstaller(BaseWeaponsConfigs? weaponsConfigs) : Installer
 
     protected override void InstallBindings()
     {
-        // An empty reference fails the composition and names this installer.
+        BindConfigs();
+        BindControllers();
+        BindAdditional();
+    }
+
+    // An empty reference fails the composition and names this installer.
+    protected virtual void BindConfigs()
+    {
         Container.Bind<BaseWeaponsConfigs>().AsInterfacesAndSelf().FromGiven(_weaponsConfigs);
+    }
+
+    // The weapons have no services of their own; the steps are there for installers that add some.
+    protected virtual void BindControllers()
+    {
+    }
+
+    protected virtual void BindAdditional()
+    {
     }
 }
