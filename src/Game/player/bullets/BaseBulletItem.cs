@@ -33,12 +33,27 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
     protected Vector3 _lastPosition;
     protected Dictionary<int, IHittableItem> _detectedHittableItems = [];
 
-    // Refilled per cast; created lazily because the copier shares reference fields it does not know.
-    private BulletCastData? _castData;
+    // Refilled per cast; each copy makes its own.
+    [NonSerialized] private BulletCastData? _castData;
 
-    public event Action<IBulletItem, IBulletHitData>? onHit;
+    private static readonly Action<Action<IBulletItem, IBulletHitData>, (IBulletItem Bullet, IBulletHitData Hit)> RaiseHit = static (handler, e) => handler(e.Bullet, e.Hit);
+    private static readonly Action<Action<IBulletItem>, IBulletItem> RaiseDisable = static (handler, bullet) => handler(bullet);
 
-    public event Action<IBulletItem>? onDisable;
+    // Each copy keeps its own subscribers.
+    [NonSerialized] private BulletEvent<Action<IBulletItem, IBulletHitData>>? _onHit;
+    [NonSerialized] private BulletEvent<Action<IBulletItem>>? _onDisable;
+
+    public event Action<IBulletItem, IBulletHitData>? onHit
+    {
+        add => (_onHit ??= new()).Add(value);
+        remove => _onHit?.Remove(value);
+    }
+
+    public event Action<IBulletItem>? onDisable
+    {
+        add => (_onDisable ??= new()).Add(value);
+        remove => _onDisable?.Remove(value);
+    }
 
     public SceneObject GetSceneObject => SceneObject;
 
@@ -92,8 +107,8 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
         _detectedHittableItems.Clear();
         _weaponShotData = null;
         SetDefaultBulletData(BulletData);
-        onHit = null;
-        onDisable = null;
+        _onHit?.Clear();
+        _onDisable?.Clear();
     }
 
     public virtual void SetShotData(IWeaponShotData shotData)
@@ -119,8 +134,9 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
     /// <summary>Turns the shot towards where the line of sight first meets the scene and records that as the predicted hit.</summary>
     public virtual void FixShotDirection(IWeaponShotData shotData)
     {
-        var cast = new BulletCollisionData(shotData.TargetPosition, shotData.TargetDirection, _currentCollisionRadius,
-            _currentLifeTime * _currentMoveSpeed, _collisionLayerMask);
+        _castData ??= new BulletCastData();
+        var cast = _castData;
+        cast.Set(shotData.TargetPosition, shotData.TargetDirection, _currentCollisionRadius, _currentLifeTime * _currentMoveSpeed, _collisionLayerMask);
         var collisions = BulletHitBuffers.Take();
         try
         {
@@ -133,7 +149,7 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
             var toPredicted = predicted - shotData.ShotPosition;
             // A predicted point on the muzzle itself gives no direction; keep the muzzle's.
             if (toPredicted.LengthSquared() > 1e-12f) shotData.ShotDirection = Vector3.Normalize(toPredicted);
-            shotData.HitData = new BulletHitData(this, shotData, cast, FindHittableItem(hit.Collider), hit);
+            shotData.HitData = new BulletHitData(this, shotData, cast.Freeze(), FindHittableItem(hit.Collider), hit);
         }
         finally
         {
@@ -163,7 +179,7 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
         if (_currentLifeTime <= 0f) OnEndMoving();
     }
 
-    public virtual void OnEndMoving() => onDisable?.Invoke(this);
+    public virtual void OnEndMoving() => _onDisable?.Raise(this, RaiseDisable);
 
     /// <summary>Sweeps from three radii behind the last step's position to three radii beyond the current one.</summary>
     public virtual void CheckHitCollision()
@@ -282,7 +298,7 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
     {
         var record = bulletCollisionData is BulletCastData cast ? cast.Freeze() : bulletCollisionData;
         var hitData = new BulletHitData(this, _weaponShotData!, record, hittableItem, raycastHit);
-        onHit?.Invoke(this, hitData);
+        _onHit?.Raise(((IBulletItem)this, (IBulletHitData)hitData), RaiseHit);
         hittableItem.SetHitData(hitData);
         _currentMoveSpeed = CalculateFinishSpeed(_currentMoveSpeed, _currentPenetrationFactor, hittableItem.Strength);
     }

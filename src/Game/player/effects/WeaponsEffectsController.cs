@@ -39,6 +39,12 @@ public class WeaponsEffectsController : ContainerSingleton<WeaponsEffectsControl
             callback?.Invoke(ready.SpawnItem(false));
             return;
         }
+        // An id the table lacks (no muzzle flash for this weapon) is answered at once, without a load attempt.
+        if (_effectsConfigs?.GetEffectConfig(effectId) is null)
+        {
+            callback?.Invoke(null);
+            return;
+        }
         GetPoolManager(effectId, pool => callback?.Invoke(pool?.SpawnItem(false)));
     }
 
