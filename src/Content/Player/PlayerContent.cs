@@ -1,0 +1,137 @@
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Content;
+using Vellomar.Engine.Particles;
+using Vellomar.Engine.Physics;
+using Vellomar.Engine.Rendering;
+using Vellomar.Project;
+using Vellomar.Tamble.Game;
+using Vellomar.Tools;
+
+namespace Vellomar.Tamble.Content.Player;
+
+/// <summary>
+/// The player's content: the three bullets, the three weapons (stand-in models until the finished weapon templates
+/// arrive) and their muzzle flashes, registered as resources, and the tables that name them.
+/// </summary>
+public static class PlayerContent
+{
+    public const string BulletsFolder = "Player/Bullets/";
+    public const string WeaponsFolder = "Player/Weapons/";
+    public const string EffectsFolder = "Player/Effects/";
+
+    /// <summary>What bullets sweep and predict against: hittable items, their holes and the ground.</summary>
+    public static LayerMask BulletLayerMask => LayerMask.FromLayer(ProjectLayers.HittableItem).With(ProjectLayers.HitHole).With(ProjectLayers.Ground);
+
+    public static readonly BulletConfig Handgun9mm = new(EBulletId.mm_900x19, EWeaponCaliber.mm_900x19, BulletsFolder + nameof(EBulletId.mm_900x19),
+        moveSpeed: 120f, moveMinSpeed: 10f, lifeTime: 1f, damageFactor: 1f, penetrationFactor: 0.01f, collisionRadius: 0.01f, damageRadius: 0.02f);
+
+    public static readonly BulletConfig Rifle762 = new(EBulletId.mm_762x39, EWeaponCaliber.mm_762x39, BulletsFolder + nameof(EBulletId.mm_762x39),
+        moveSpeed: 200f, moveMinSpeed: 10f, lifeTime: 1f, damageFactor: 1f, penetrationFactor: 0.01f, collisionRadius: 0.01f, damageRadius: 0.03f);
+
+    public static readonly BulletConfig Sniper860 = new(EBulletId.mm_860x70, EWeaponCaliber.mm_860x70, BulletsFolder + nameof(EBulletId.mm_860x70),
+        moveSpeed: 300f, moveMinSpeed: 10f, lifeTime: 1.5f, damageFactor: 1f, penetrationFactor: 0.01f, collisionRadius: 0.015f, damageRadius: 0.04f);
+
+    public static readonly WeaponConfig Glock = new WeaponConfig(EWeaponId.HANDGUN_GLOCK, EWeaponType.HANDGUN, EWeaponCaliber.mm_900x19,
+            WeaponsFolder + nameof(EWeaponId.HANDGUN_GLOCK), ESoundId.WEAPON_HANDGUN_GLOCK_SHOT, EWeaponEffectId.HANDGUN_GLOCK_MUZZLE)
+        .SetHandling(1f, 0.8f, 1f, 0.35f, new Vector3(-4f, 1.5f, 0f), 25f, 0.6f, 1f);
+
+    public static readonly WeaponConfig Ak = new WeaponConfig(EWeaponId.RIFFLE_AK, EWeaponType.RIFFLE, EWeaponCaliber.mm_762x39,
+            WeaponsFolder + nameof(EWeaponId.RIFFLE_AK), ESoundId.WEAPON_RIFFLE_AK_SHOT, EWeaponEffectId.RIFFLE_AK_MUZZLE)
+        .SetHandling(1f, 0.6f, 1f, 0.3f, new Vector3(-3f, 1f, 0f), 25f, 0.5f, 1f);
+
+    public static readonly WeaponConfig M700 = new WeaponConfig(EWeaponId.SNIPER_REMINGTON_M700, EWeaponType.SNIPER, EWeaponCaliber.mm_860x70,
+            WeaponsFolder + nameof(EWeaponId.SNIPER_REMINGTON_M700), ESoundId.WEAPON_SNIPER_REMINGTON_M700_SHOT, EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE)
+        .SetHandling(1f, 0.35f, 1f, 0.5f, new Vector3(-6f, 1f, 0f), 20f, 0.7f, 1f);
+
+    /// <summary>Registers the bullet, weapon and muzzle-flash templates under their configs' asset paths, with the runtime's resources.</summary>
+    public static void Register()
+    {
+        RegisterBullet(Handgun9mm, new Color(1f, 0.85f, 0.3f, 1f));
+        RegisterBullet(Rifle762, new Color(1f, 0.7f, 0.25f, 1f));
+        RegisterBullet(Sniper860, new Color(1f, 0.55f, 0.2f, 1f));
+        Resources.Register(Glock.AssetPath, () => WeaponTemplateBuilder.Build<HandgunWeaponItem, HandgunWeaponAnimController>(
+            Glock, EBulletId.mm_900x19, new Vector3(0.035f, 0.045f, 0.19f), Color.FromHex("#2B2D33"), 0.18f));
+        Resources.Register(Ak.AssetPath, () => WeaponTemplateBuilder.Build<RiffleWeaponItem, RiffleWeaponAnimController>(
+            Ak, EBulletId.mm_762x39, new Vector3(0.045f, 0.06f, 0.62f), Color.FromHex("#6B4A2E"), 0.26f));
+        Resources.Register(M700.AssetPath, () => WeaponTemplateBuilder.Build<SniperWeaponItem, SniperWeaponAnimController>(
+            M700, EBulletId.mm_860x70, new Vector3(0.04f, 0.055f, 0.85f), Color.FromHex("#3E4A3A"), 0.34f));
+        RegisterMuzzle(EWeaponEffectId.HANDGUN_GLOCK_MUZZLE, 0.6f);
+        RegisterMuzzle(EWeaponEffectId.RIFFLE_AK_MUZZLE, 0.8f);
+        RegisterMuzzle(EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE, 1f);
+    }
+
+    public static BulletsConfigs CreateBulletsConfigs()
+    {
+        var configs = new BulletsConfigs();
+        foreach (var config in (BulletConfig[])[Handgun9mm, Rifle762, Sniper860]) configs.SetConfig(config.BulletId, config);
+        return configs;
+    }
+
+    public static WeaponsConfigs CreateWeaponsConfigs()
+    {
+        var configs = new WeaponsConfigs();
+        foreach (var config in (WeaponConfig[])[Glock, Ak, M700]) configs.SetConfig(config.WeaponId, config);
+        return configs;
+    }
+
+    public static WeaponEffectsConfigs CreateEffectsConfigs()
+    {
+        var configs = new WeaponEffectsConfigs();
+        foreach (var id in (EWeaponEffectId[])[EWeaponEffectId.HANDGUN_GLOCK_MUZZLE, EWeaponEffectId.RIFFLE_AK_MUZZLE, EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE])
+        {
+            configs.SetEffectConfig(id, new WeaponEffectConfig(EffectsFolder + id));
+        }
+        return configs;
+    }
+
+    // A glowing slug with the bullet camera riding behind and above it.
+    private static void RegisterBullet(BulletConfig config, Color color)
+    {
+        Resources.Register(config.AssetPath, () =>
+        {
+            var template = Templates.Create(config.BulletId.ToString());
+            var model = new SceneObject("Model", template.Transform);
+            var renderer = model.AddComponent<MeshRenderer>();
+            renderer.Mesh = Primitives.Box(new Vector3(0.02f, 0.02f, 0.12f));
+            renderer.SharedMaterial = new Material(ShaderKind.Unlit, color);
+            renderer.CastShadows = false;
+            var near = new SceneObject("Camera Point", template.Transform);
+            near.Transform.LocalPosition = new Vector3(0f, 0.08f, -0.45f);
+            var far = new SceneObject("Camera Point Side", template.Transform);
+            far.Transform.SetLocalPositionAndRotation(new Vector3(0.25f, 0.1f, -0.35f), MathUtil.Euler(5f, -30f, 0f));
+            template.AddComponent<DamageBulletItem>().SetTemplateData(config, BulletLayerMask, near.Transform, [near.Transform, far.Transform]);
+            return template;
+        });
+    }
+
+    // A short additive burst along the muzzle's forward axis.
+    private static void RegisterMuzzle(EWeaponEffectId effectId, float strength)
+    {
+        Resources.Register(EffectsFolder + effectId, () =>
+        {
+            var template = Templates.Create(effectId.ToString());
+            template.SetActive(false);
+            var particles = template.AddComponent<ParticleSystem>();
+            particles.Main.Looping = false;
+            particles.Main.Duration = 0.08f;
+            particles.Main.StartLifetime = new MinMaxFloat(0.04f, 0.09f);
+            particles.Main.StartSpeed = new MinMaxFloat(0.5f * strength, 2f * strength);
+            particles.Main.StartSize = new MinMaxFloat(0.04f * strength, 0.1f * strength);
+            particles.Main.StartColor = new Color(1f, 0.75f, 0.35f, 1f);
+            particles.Main.SimulationSpace = ParticleSimulationSpace.World;
+            particles.Emission.RateOverTime = 0f;
+            particles.Emission.SetBursts(new ParticleBurst(0f, (int)(10 * strength) + 4));
+            particles.Shape.ShapeType = ParticleShapeType.Cone;
+            particles.Shape.Angle = 12f;
+            particles.Shape.Radius = 0.01f;
+            var particleRenderer = template.AddComponent<ParticleRenderer>();
+            particleRenderer.BlendMode = ParticleBlendMode.Additive;
+            var invoker = template.AddComponent<ParticleSystemInvoker>();
+            var effect = template.AddComponent<ParticlesWeaponsEffectItem>();
+            effect.SetEffectId(effectId);
+            effect.SetParticles(particles, invoker);
+            return template;
+        });
+    }
+}

@@ -1,0 +1,8 @@
+using Vellomar.Engine;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>The scene object whose transform is the parent of pooled bullets.</summary>
+public sealed class BulletsContainer : Behaviour
+{
+}

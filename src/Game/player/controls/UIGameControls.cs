@@ -1,0 +1,109 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Rendering;
+using Vellomar.Engine.UI;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>
+/// The game's full-screen, invisible input surface. Keeps one record per pointer from its first event to its
+/// pointer up and re-publishes the surface's pointer events with that record. Losing focus lifts every finger.
+/// </summary>
+public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    // Authored in the scene: the camera whose viewport the records convert to; the surface's canvas draws in
+    // screen space and names none, so without it records convert nothing.
+    protected Camera? _eventCamera;
+
+    protected readonly Dictionary<int, IPointerData> _pointers = [];
+    private readonly List<IPointerData> _clearing = [];
+
+    public event Action<IPointerData>? onPointerDown;
+
+    public event Action<IPointerData>? onPointerUp;
+
+    public event Action<IPointerData>? onBeginDrag;
+
+    public event Action<IPointerData>? onDrag;
+
+    public event Action<IPointerData>? onEndDrag;
+
+    /// <summary>Pointers with a record now.</summary>
+    public int PointersCount => _pointers.Count;
+
+    /// <summary>Sets the authored event camera, for scenes built in code.</summary>
+    public void SetEventCamera(Camera? eventCamera) => _eventCamera = eventCamera;
+
+    public virtual IPointerData GetPointerData(PointerEventData eventData)
+    {
+        if (_pointers.TryGetValue(eventData.PointerId, out var existing)) return existing;
+        var created = CreatePointerData(eventData);
+        _pointers[eventData.PointerId] = created;
+        return created;
+    }
+
+    public virtual IPointerData? GetPointerData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
+
+    public virtual IPointerData CreatePointerData(PointerEventData eventData) => new PointerData(eventData, _eventCamera);
+
+    public virtual bool RemovePointerData(PointerEventData eventData) => RemovePointerData(eventData.PointerId);
+
+    public virtual bool RemovePointerData(int pointerId) => _pointers.Remove(pointerId);
+
+    public virtual void UpdatePointerData(IPointerData pointerData, PointerEventData eventData) => pointerData.UpdateEventData(eventData);
+
+    /// <summary>Raises pointer up for every record, unchanged, then forgets them all.</summary>
+    public virtual void ClearPointers()
+    {
+        // A snapshot, so that listeners may touch the controls while they hear of the lift.
+        _clearing.AddRange(_pointers.Values);
+        _pointers.Clear();
+        try
+        {
+            foreach (var pointer in _clearing) onPointerUp?.Invoke(pointer);
+        }
+        finally
+        {
+            _clearing.Clear();
+        }
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        var pointer = GetPointerData(eventData);
+        onPointerDown?.Invoke(pointer);
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        var pointer = GetPointerData(eventData);
+        UpdatePointerData(pointer, eventData);
+        RemovePointerData(eventData);
+        onPointerUp?.Invoke(pointer);
+    }
+
+    public virtual void OnBeginDrag(PointerEventData eventData)
+    {
+        var pointer = GetPointerData(eventData);
+        UpdatePointerData(pointer, eventData);
+        onBeginDrag?.Invoke(pointer);
+    }
+
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        var pointer = GetPointerData(eventData);
+        UpdatePointerData(pointer, eventData);
+        onDrag?.Invoke(pointer);
+    }
+
+    public virtual void OnEndDrag(PointerEventData eventData)
+    {
+        var pointer = GetPointerData(eventData);
+        UpdatePointerData(pointer, eventData);
+        onEndDrag?.Invoke(pointer);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) ClearPointers();
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Injection;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>
+/// Turns the aim pivot while a finger drags: the finger's offset from where the drag began sets a turning rate per
+/// frame, scaled by the weapon's accuracy and clamped to the pivot's limits. Each shot kicks the aim with a short
+/// noise shake, during which dragging is suspended.
+/// </summary>
+public class PlayerRotationController : Behaviour, IPlayerRotationController
+{
+    // Authored in the scene.
+    protected Transform? _rotationTransform;
+    protected Vector2 _rotationMinValue = Vector2.Zero;
+    protected Vector2 _rotationMaxValue = Vector2.Zero;
+    protected Vector2 _rotationSpeed = Vector2.One;
+
+    protected bool _isShaking;
+    protected Routine? _shakeRoutine;
+    protected bool _isDrag;
+    protected Vector2 _startDragPosition;
+    protected Vector2 _currentDragPosition;
+    protected IWeaponItem? _currentWeaponItem;
+
+    private IGameControls? _gameControls;
+    private Action<IPointerData>? _pointerDown;
+    private Action<IPointerData>? _pointerUp;
+    private Action<IPointerData>? _beginDrag;
+    private Action<IPointerData>? _drag;
+    private Action<IWeaponItem, IWeaponShotData, IBulletItem?>? _weaponShot;
+    private Action? _shakeComplete;
+
+    public Transform RotationTransform => _rotationTransform ?? Transform;
+
+    public bool IsShaking => _isShaking;
+
+    public bool IsDrag => _isDrag;
+
+    /// <summary>Sets the authored pivot, limits (degrees; x pitch, y yaw) and speeds, for scenes built in code.</summary>
+    public void SetRotationData(Transform? rotationTransform, Vector2 rotationMinValue, Vector2 rotationMaxValue, Vector2 rotationSpeed)
+    {
+        _rotationTransform = rotationTransform;
+        _rotationMinValue = rotationMinValue;
+        _rotationMaxValue = rotationMaxValue;
+        _rotationSpeed = rotationSpeed;
+    }
+
+    [Inject]
+    public virtual void Initialize(IGameControls gameControls)
+    {
+        UnsubscribeControls();
+        _gameControls = gameControls;
+        _pointerDown ??= OnPointerDown;
+        _pointerUp ??= OnPointerUp;
+        _beginDrag ??= OnBeginDrag;
+        _drag ??= OnDrag;
+        gameControls.onPointerDown += _pointerDown;
+        gameControls.onPointerUp += _pointerUp;
+        gameControls.onBeginDrag += _beginDrag;
+        gameControls.onDrag += _drag;
+    }
+
+    [Inject]
+    public virtual void Initialize(IPlayerWeaponController weaponController)
+    {
+        weaponController.onSetWeaponItem -= OnWeaponItemSet;
+        weaponController.onSetWeaponItem += OnWeaponItemSet;
+    }
+
+    protected override void OnDestroy() => UnsubscribeControls();
+
+    public virtual void Restart()
+    {
+        StopRoutine(_shakeRoutine);
+        _shakeRoutine = null;
+        _isShaking = false;
+        _isDrag = false;
+    }
+
+    protected override void Update()
+    {
+        if (!_isDrag || _isShaking || _currentWeaponItem is null) return;
+        var euler = RotationTransform.LocalEulerAngles;
+        var delta = (_currentDragPosition - _startDragPosition) * _rotationSpeed * GetCurrentWeaponAccurate();
+        SetTargetAimDirection(euler + new Vector3(delta.Y, delta.X, 0f));
+    }
+
+    public virtual void OnWeaponItemSet(IWeaponItem? weaponItem)
+    {
+        _weaponShot ??= OnWeaponItemShot;
+        if (_currentWeaponItem is not null) _currentWeaponItem.onShot -= _weaponShot;
+        _currentWeaponItem = weaponItem;
+        if (weaponItem is null) return;
+        weaponItem.onShot -= _weaponShot;
+        weaponItem.onShot += _weaponShot;
+    }
+
+    public virtual void OnWeaponItemShot(IWeaponItem weaponItem, IWeaponShotData shotData, IBulletItem? bulletItem)
+    {
+        if (!_isShaking) PlayShake(weaponItem, shotData);
+    }
+
+    /// <summary>The accuracy of the current weapon, aimed or not; 0 without a weapon.</summary>
+    public virtual float GetCurrentWeaponAccurate()
+    {
+        if (_currentWeaponItem is null) return 0f;
+        return _currentWeaponItem.IsAim ? _currentWeaponItem.CurrentZoomedAccurate : _currentWeaponItem.CurrentAccurate;
+    }
+
+    public virtual void PlayShake(IWeaponItem weaponItem, IWeaponShotData shotData)
+    {
+        var data = weaponItem.WeaponData;
+        var power = data.RecoilPower;
+        var trauma = Math.Clamp(data.RecoilTrauma, 0f, 1f);
+        _isShaking = true;
+        _shakeComplete ??= OnCompleteShake;
+        _shakeRoutine = StartRoutine(ShakeRoutine(trauma, data.RecoilTraumaExponent, data.RecoilDuration, data.RecoilFrequency,
+            data.RecoilVector * power, GameRandom.Value, _shakeComplete));
+    }
+
+    public virtual IEnumerator ShakeRoutine(float trauma, float traumaExponent, float shakeDuration, float frequency, Vector3 maximumAngularShake,
+        float seed, Action? callback)
+    {
+        var pivot = RotationTransform;
+        var traumaStep = 1f / shakeDuration;
+        var start = pivot.LocalRotation;
+        var finish = start * MathUtil.Euler(maximumAngularShake * trauma * GameRandom.Range(0.5f, 1f));
+        var time = Time.Now;
+        while (trauma > 0f)
+        {
+            var strength = MathF.Pow(trauma, traumaExponent);
+            var noise = new Vector3(
+                (2f * PerlinNoise.Sample(seed + 3f, time * frequency) - 1f) * maximumAngularShake.X,
+                (2f * PerlinNoise.Sample(seed + 4f, time * frequency) - 1f) * maximumAngularShake.Y,
+                (2f * PerlinNoise.Sample(seed + 5f, time * frequency) - 1f) * maximumAngularShake.Z) * strength;
+            pivot.LocalRotation = Quaternion.Lerp(finish, start, MathUtil.Clamp01(trauma)) * MathUtil.Euler(noise);
+            var dt = Time.DeltaTime;
+            time += dt;
+            trauma -= dt * traumaStep;
+            yield return null;
+        }
+        _isShaking = false;
+        callback?.Invoke();
+    }
+
+    public virtual void OnCompleteShake()
+    {
+        _isShaking = false;
+        _shakeRoutine = null;
+    }
+
+    public virtual void SetTargetAimDirection(Vector3 eulerAngles) => RotationTransform.LocalEulerAngles = ClampTargetAimDirection(eulerAngles);
+
+    /// <summary>Reads angles above 180 as negative, clamps pitch (x) and yaw (y) to the limits, and drops the roll.</summary>
+    public virtual Vector3 ClampTargetAimDirection(Vector3 eulerAngles)
+    {
+        var x = eulerAngles.X;
+        var y = eulerAngles.Y;
+        while (x > 180f) x -= 360f;
+        while (y > 180f) y -= 360f;
+        return new Vector3(Math.Clamp(x, _rotationMinValue.X, _rotationMaxValue.X), Math.Clamp(y, _rotationMinValue.Y, _rotationMaxValue.Y), 0f);
+    }
+
+    public virtual void OnPointerDown(IPointerData pointerData)
+    {
+        _startDragPosition = ViewportPosition(pointerData);
+        _currentDragPosition = _startDragPosition;
+    }
+
+    public virtual void OnPointerUp(IPointerData pointerData) => _isDrag = false;
+
+    public virtual void OnBeginDrag(IPointerData pointerData)
+    {
+        _isDrag = true;
+        _startDragPosition = ViewportPosition(pointerData);
+        _currentDragPosition = _startDragPosition;
+    }
+
+    public virtual void OnDrag(IPointerData pointerData) => _currentDragPosition = ViewportPosition(pointerData);
+
+    private static Vector2 ViewportPosition(IPointerData pointerData)
+    {
+        var viewport = pointerData.ScreenToViewportPoint(new Vector3(pointerData.Position, 0f));
+        return new Vector2(viewport.X, viewport.Y);
+    }
+
+    private void UnsubscribeControls()
+    {
+        if (_gameControls is null) return;
+        if (_pointerDown is not null) _gameControls.onPointerDown -= _pointerDown;
+        if (_pointerUp is not null) _gameControls.onPointerUp -= _pointerUp;
+        if (_beginDrag is not null) _gameControls.onBeginDrag -= _beginDrag;
+        if (_drag is not null) _gameControls.onDrag -= _drag;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Vellomar.Tamble.Game;
+
+/// <summary>The handgun.</summary>
+public sealed class HandgunWeaponItem : BaseWeaponItem
+{
+}

@@ -1,0 +1,6 @@
+namespace Vellomar.Tamble.Game;
+
+/// <summary>The rifle's animation driver.</summary>
+public sealed class RiffleWeaponAnimController : BaseWeaponAnimController
+{
+}
