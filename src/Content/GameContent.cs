@@ -30,7 +30,8 @@ public static class GameContent
         Resources.Register("Levels/Simple/Level01", () => SimpleLevelTemplates.CreateLevel("Level01", 1));
         Resources.Register("Levels/Simple/Level02", () => SimpleLevelTemplates.CreateLevel("Level02", 2));
         Resources.Register("Levels/Simple/Level03", () => SimpleLevelTemplates.CreateLevel("Level03", 3));
-        Resources.Register("Locations/Simple", () => SimpleLevelTemplates.CreateLocation("SimpleLocation"));
+        Art.ArtContent.Register();
+        Resources.Register("Locations/Simple", () => SimpleLevelTemplates.CreateLocation());
     }
 
     private static string DataFile(string name) => Path.Combine(DataDirectory, name);

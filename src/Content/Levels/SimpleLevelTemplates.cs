@@ -32,7 +32,8 @@ public static class SimpleLevelTemplates
             for (var m = 0; m < 3; m++)
             {
                 var marker = new SceneObject($"Marker {m}", stageObject.Transform);
-                marker.Transform.LocalPosition = new Vector3((m - 1) * 1.6f, 0.5f + 0.4f * i, 8f + 2f * i);
+                marker.Transform.LocalPosition = new Vector3((m - 1) * 1.4f, 0.5f, 12f + 6f * i);
+                marker.Transform.LocalRotation = MathUtil.Euler(0f, 20f * m, 0f);
                 var renderer = marker.AddComponent<MeshRenderer>();
                 renderer.Mesh = mesh;
                 renderer.Material = material;
@@ -42,15 +43,11 @@ public static class SimpleLevelTemplates
         return template;
     }
 
-    public static SceneObject CreateLocation(string name)
+    /// <summary>The outdoor range, as the generic game's location.</summary>
+    public static SceneObject CreateLocation()
     {
-        var template = Templates.Create(name);
+        var template = Art.RangeLocation.Build();
         template.AddComponent<SimpleLocationItem>();
-        var ground = new SceneObject("Ground", template.Transform);
-        ground.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Plane(40f, 60f);
-        renderer.Material = new Material(ShaderKind.Lit) { Color = Color.FromHex("#C9B79C") };
         return template;
     }
 }

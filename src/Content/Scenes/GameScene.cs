@@ -39,14 +39,12 @@ public sealed class GameScene : SceneDefinition
 
     private static void CreateView()
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(0f, 2.2f, -3f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.8f, 10f));
+        // The shooter's eye on the firing line, looking down the lane; the location brings its own sun and sky.
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 1.6f, 0f);
+        cameraObject.Transform.Rotation = MathUtil.Euler(3f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        camera.NearClipPlane = 0.1f;
     }
 }
