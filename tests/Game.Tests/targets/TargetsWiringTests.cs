@@ -84,4 +84,36 @@ public sealed class TargetsWiringTests : IDisposable
 
         Assert.Contains("'Headless' has no child 'Body'", error.Message);
     }
+    [Theory]
+    [InlineData(0.05f, 30)]
+    [InlineData(0.2f, 20)]
+    [InlineData(0.4f, 10)]
+    [InlineData(0.6f, 0)]
+    public void A_wired_plain_target_tries_its_rings_innermost_first(float offset, int expected)
+    {
+        var root = Templates.Create("PlainTarget");
+        var board = Child(root, TargetsWiring.Board, new Vector3(0f, 1f, 0f), body: true);
+        for (var i = 0; i < 3; i++) Child(board, $"Zone_{i}", Vector3.Zero);
+        TargetsWiring.WirePlainTarget(root, TargetsValues.TargetBoard,
+            [new TargetZone("Zone_2", 0.1f, 0.1f, 30), new TargetZone("Zone_1", 0.3f, 0.3f, 20), new TargetZone("Zone_0", 0.5f, 0.5f, 10)]);
+        var target = Templates.Instantiate(root).GetComponent<TargetInteractiveItem>()!;
+
+        Assert.Equal(expected, target.CheckHitScore(new Vector3(offset, 1f, 0f)));
+    }
+
+    [Fact]
+    public void A_wired_window_records_its_broken_panes()
+    {
+        var root = Templates.Create("Window");
+        Child(root, "Pane_0", Vector3.Zero, body: true);
+        Child(root, "Frame_0", Vector3.UnitY, body: true);
+        TargetsWiring.WireWindow(root, TargetsValues.Glass, TargetsValues.Wood);
+        var window = Templates.Instantiate(root).GetComponent<WindowHittableItem>()!;
+        _host.Step();
+        var pane = window.Transform.Find("Pane_0")!.SceneObject.GetComponent<GlassHittableItem>()!;
+
+        pane.SetHitData(HitRecords.Hit(pane, 5f, 5f));
+
+        Assert.Equal([pane], window.DiedItems);
+    }
 }
