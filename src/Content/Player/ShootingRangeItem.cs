@@ -8,7 +8,7 @@ namespace Vellomar.Tamble.Content.Player;
 /// A stand-in target for ranges and demos: it has a strength, which decides whether bullets pass or stop, logs each
 /// hit, and flashes its renderer for a moment so a hit shows on screen.
 /// </summary>
-public sealed class ShootingRangeItem : Behaviour, IHittableItem
+public sealed class ShootingRangeItem : StandInHittableItem
 {
     private const float FlashSeconds = 0.25f;
 
@@ -18,7 +18,7 @@ public sealed class ShootingRangeItem : Behaviour, IHittableItem
     private Material? _material;
     private float _flashLeft;
 
-    public float Strength => _strength;
+    public override float Strength => _strength;
 
     /// <summary>Hits taken since the item was made.</summary>
     public int HitsCount { get; private set; }
@@ -39,7 +39,7 @@ public sealed class ShootingRangeItem : Behaviour, IHittableItem
         _renderer.SharedMaterial = _material;
     }
 
-    public void SetHitData(IBulletHitData bulletHitData)
+    public override void SetHitData(IBulletHitData bulletHitData)
     {
         HitsCount++;
         var bullet = bulletHitData.BulletItem;

@@ -1,0 +1,93 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Content;
+using Vellomar.Tamble.Content.Art;
+using Vellomar.Tamble.Game;
+
+namespace Vellomar.Tamble.Content.Targets;
+
+/// <summary>
+/// The art's prop, fragment and target templates with their hittable items and targets on. Registered over the
+/// art's own paths, so loading a path gives the playable template. Broken copies get their parts here; the copy's
+/// own behaviour is added with the destruction items.
+/// </summary>
+public static class TargetsContent
+{
+    /// <summary>Points of the plain target's rings, innermost (gold) first.</summary>
+    public static readonly IReadOnlyList<int> PlainZoneScores = [50, 40, 30, 20, 10];
+
+    /// <summary>Points of the human target's zones in the art's order: head, chest, body.</summary>
+    public static readonly IReadOnlyList<int> HumanZoneScores = [50, 30, 10];
+
+    public static IReadOnlyList<(string Path, Func<SceneObject> Build)> Entries { get; } =
+    [
+        (WoodCrate.Path, () => Item<WoodHittableItem>(WoodCrate.Build(), TargetsValues.Wood)),
+        (WoodCrate.BrokenPath, () => Parts<WoodHittablePartItem>(WoodFragments.Crate(), TargetsValues.Wood)),
+        (WoodPlank.Path, () => Item<WoodHittableItem>(WoodPlank.Build(), TargetsValues.Wood)),
+        (WoodPlank.BrokenPath, () => Parts<WoodHittablePartItem>(WoodFragments.Plank(), TargetsValues.Wood)),
+        (MetalPlate.Path, () => Item<MetalHittableItem>(MetalPlate.Build(), TargetsValues.Metal)),
+        (MetalPlate.BrokenPath, () => Parts<MetalHittablePartItem>(MetalFragments.Plate(), TargetsValues.Metal)),
+        (MetalBarrel.Path, () => Item<MetalHittableItem>(MetalBarrel.Build(), TargetsValues.Metal)),
+        (MetalBarrel.BrokenPath, () => Parts<MetalHittablePartItem>(MetalFragments.Barrel(), TargetsValues.Metal)),
+        (PlasticBottle.Path, () => Item<PlasticHittableItem>(PlasticBottle.Build(), TargetsValues.Plastic)),
+        (PlasticBottle.BrokenPath, () => Parts<PlasticHittablePartItem>(PlasticFragments.Bottle(), TargetsValues.Plastic)),
+        (PlasticJerrycan.Path, () => Item<PlasticHittableItem>(PlasticJerrycan.Build(), TargetsValues.Plastic)),
+        (PlasticJerrycan.BrokenPath, () => Parts<PlasticHittablePartItem>(PlasticFragments.Jerrycan(), TargetsValues.Plastic)),
+        (GlassPane.Path, () => Item<GlassHittableItem>(GlassPane.Build(), TargetsValues.Glass)),
+        (GlassPane.BrokenPath, () => Parts<GlassHittablePartItem>(GlassFragments.Pane(), TargetsValues.Glass)),
+        (GlassBottle.Path, () => Item<GlassHittableItem>(GlassBottle.Build(), TargetsValues.Glass)),
+        (GlassBottle.BrokenPath, () => Parts<GlassHittablePartItem>(GlassFragments.Bottle(), TargetsValues.Glass)),
+        (GlassWindow.Path, () => Window(GlassWindow.Build())),
+        (GlassWindow.BrokenPanePath, () => Parts<GlassHittablePartItem>(GlassWindow.BuildBrokenPane(), TargetsValues.Glass)),
+        (PlainTarget.Path, () => Plain(PlainTarget.Build())),
+        (HumanTarget.Path, () => Human(HumanTarget.Build())),
+    ];
+
+    /// <summary>Registers the art, then these over its paths.</summary>
+    public static void Register()
+    {
+        ArtContent.Register();
+        foreach (var (path, build) in Entries) Resources.Register(path, build);
+    }
+
+    private static SceneObject Item<T>(SceneObject template, ItemValues values) where T : BaseHittableItem, new()
+    {
+        TargetsWiring.WireItem<T>(template, values);
+        return template;
+    }
+
+    private static SceneObject Parts<T>(SceneObject template, ItemValues values) where T : BaseHittablePartItem, new()
+    {
+        TargetsWiring.WireParts<T>(template, values);
+        return template;
+    }
+
+    private static SceneObject Window(SceneObject template)
+    {
+        TargetsWiring.WireWindow(template, TargetsValues.Glass, TargetsValues.Wood);
+        return template;
+    }
+
+    private static SceneObject Plain(SceneObject template)
+    {
+        // The art lists the rings outermost first; they nest, so they are tried innermost first.
+        var rings = PlainTarget.Zones;
+        var zones = new TargetZone[rings.Count];
+        for (var i = 0; i < zones.Length; i++)
+        {
+            var ring = rings[rings.Count - 1 - i];
+            zones[i] = new TargetZone(ring.Name, ring.XRadius, ring.YRadius, PlainZoneScores[Math.Min(i, PlainZoneScores.Count - 1)]);
+        }
+        TargetsWiring.WirePlainTarget(template, TargetsValues.TargetBoard, zones);
+        return template;
+    }
+
+    private static SceneObject Human(SceneObject template)
+    {
+        var areas = HumanTarget.Zones;
+        var zones = new TargetZone[areas.Count];
+        for (var i = 0; i < zones.Length; i++)
+            zones[i] = new TargetZone(areas[i].Name, areas[i].XRadius, areas[i].YRadius, HumanZoneScores[Math.Min(i, HumanZoneScores.Count - 1)]);
+        TargetsWiring.WireHumanTarget(template, TargetsValues.TargetFigure, TargetsValues.TargetStand, zones);
+        return template;
+    }
+}

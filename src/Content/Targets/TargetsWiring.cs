@@ -1,0 +1,157 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Physics;
+using Vellomar.Engine.Rendering;
+using Vellomar.Tamble.Game;
+
+namespace Vellomar.Tamble.Content.Targets;
+
+/// <summary>
+/// Puts hittable items and targets onto art templates by the names of their children: "Model" draws a part,
+/// "Piece_n" are the fragments of a broken copy, "Pane_n" / "Frame_n" a window's pieces, "Board" and "Zone_n" a
+/// plain target, "Pillar", "Pivot", "Body", "Leg_Left", "Leg_Right" and the zone children a human target.
+/// A missing child is a content error that names the template and the child.
+/// </summary>
+public static class TargetsWiring
+{
+    public const string Model = "Model";
+    public const string PiecePrefix = "Piece_";
+    public const string PanePrefix = "Pane_";
+    public const string FramePrefix = "Frame_";
+    public const string Board = "Board";
+    public const string Pillar = "Pillar";
+    public const string Pivot = "Pivot";
+    public const string Body = "Body";
+    public const string LegLeft = "Leg_Left";
+    public const string LegRight = "Leg_Right";
+
+    /// <summary>A whole object: the item sits on the object with its body, colliders and model.</summary>
+    public static T WireItem<T>(SceneObject sceneObject, ItemValues values) where T : BaseHittableItem, new()
+    {
+        var item = sceneObject.GetComponent<T>() ?? sceneObject.AddComponent<T>();
+        item.SetAuthored(values.Strength, values.Health, values.ScoreHitFactor, values.ScoreDamageFactor, values.ScoreDiedFactor);
+        item.SetBody(sceneObject.GetComponent<Rigidbody>(), Colliders(sceneObject));
+        var model = sceneObject.Transform.Find(Model)?.SceneObject.GetComponent<MeshRenderer>()
+            ?? sceneObject.GetComponent<MeshRenderer>();
+        item.SetPaintableModels(model is null ? null : [model]);
+        return item;
+    }
+
+    /// <summary>Every "Piece_n" child of a broken copy becomes a part that shrinks away after its lifetime.</summary>
+    public static T[] WireParts<T>(SceneObject brokenCopy, ItemValues values) where T : BaseHittablePartItem, new()
+    {
+        var pieces = Children(brokenCopy, PiecePrefix);
+        if (pieces.Count == 0) throw Missing(brokenCopy, PiecePrefix + "0");
+        var parts = new T[pieces.Count];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = WireItem<T>(pieces[i], values);
+            parts[i].SetLifeTime(values.PartLifeTime, values.PartHideScaleTime);
+        }
+        return parts;
+    }
+
+    /// <summary>A window of glass panes in a wooden frame; every pane counts as important.</summary>
+    public static WindowHittableItem WireWindow(SceneObject window, ItemValues paneValues, ItemValues frameValues)
+    {
+        var panes = Children(window, PanePrefix);
+        if (panes.Count == 0) throw Missing(window, PanePrefix + "0");
+        var glassItems = new BaseHittableItem[panes.Count];
+        for (var i = 0; i < glassItems.Length; i++) glassItems[i] = WireItem<GlassHittableItem>(panes[i], paneValues);
+        var frames = Children(window, FramePrefix);
+        var frameItems = new BaseHittableItem[frames.Count];
+        for (var i = 0; i < frameItems.Length; i++) frameItems[i] = WireItem<WoodHittableItem>(frames[i], frameValues);
+        var item = window.GetComponent<WindowHittableItem>() ?? window.AddComponent<WindowHittableItem>();
+        // The window itself is never hit: its panes and frame take the bullets.
+        item.SetAuthored(strength: 0f, health: -1f, scoreDiedFactor: 0f);
+        item.SetWindowItems(glassItems, frameItems, glassItems);
+        return item;
+    }
+
+    /// <summary>A board target. Zones are given innermost first, the order they are tried in.</summary>
+    public static TargetInteractiveItem WirePlainTarget(SceneObject target, ItemValues boardValues, IReadOnlyList<TargetZone> zonesInnermostFirst)
+    {
+        var board = Find(target, Board);
+        var body = WireItem<WoodHittableItem>(board, boardValues);
+        var item = target.GetComponent<TargetInteractiveItem>() ?? target.AddComponent<TargetInteractiveItem>();
+        item.SetTargetItems([body], Zones(target, zonesInnermostFirst));
+        return item;
+    }
+
+    /// <summary>A human figure on a pillar that tilts at its pivot. Zones are given most valuable first.</summary>
+    public static HumanTargetInteractiveItem WireHumanTarget(
+        SceneObject target, ItemValues figureValues, ItemValues standValues, IReadOnlyList<TargetZone> zonesInOrder, bool isOneChance = false)
+    {
+        var body = WireItem<WoodHittableItem>(Find(target, Body), figureValues);
+        var legs = new BaseHittableItem[]
+        {
+            WireItem<WoodHittableItem>(Find(target, LegLeft), standValues),
+            WireItem<WoodHittableItem>(Find(target, LegRight), standValues),
+        };
+        var pillar = WireItem<WoodHittableItem>(Find(target, Pillar), standValues);
+        var item = target.GetComponent<HumanTargetInteractiveItem>() ?? target.AddComponent<HumanTargetInteractiveItem>();
+        item.SetTargetItems([body], Zones(target, zonesInOrder));
+        item.SetHumanItems(pillar, legs, Find(target, Pivot).Transform);
+        item.SetTilt(new(-90f, 0f, 0f), isOneChance: isOneChance);
+        return item;
+    }
+
+    private static BaseTargetScoreItem[] Zones(SceneObject target, IReadOnlyList<TargetZone> zones)
+    {
+        var items = new BaseTargetScoreItem[zones.Count];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var zone = zones[i];
+            var child = Find(target, zone.Name);
+            if (zone.XRadius == zone.YRadius)
+            {
+                var circle = child.GetComponent<TargetScoreCircleItem>() ?? child.AddComponent<TargetScoreCircleItem>();
+                circle.SetCircle(default, zone.XRadius);
+                items[i] = circle;
+            }
+            else
+            {
+                var ellipse = child.GetComponent<TargetScoreEllipseItem>() ?? child.AddComponent<TargetScoreEllipseItem>();
+                ellipse.SetEllipse(default, zone.XRadius, zone.YRadius);
+                items[i] = ellipse;
+            }
+            items[i].SetHitScore(zone.HitScore);
+        }
+        return items;
+    }
+
+    private static Collider[] Colliders(SceneObject sceneObject)
+    {
+        var colliders = new List<Collider>();
+        sceneObject.GetComponents(colliders);
+        return [.. colliders];
+    }
+
+    private static List<SceneObject> Children(SceneObject parent, string prefix)
+    {
+        var children = new List<SceneObject>();
+        for (var i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            var child = parent.Transform.GetChild(i).SceneObject;
+            if (child.Name.StartsWith(prefix, StringComparison.Ordinal)) children.Add(child);
+        }
+        return children;
+    }
+
+    /// <summary>The first descendant of that name, depth first.</summary>
+    private static SceneObject Find(SceneObject root, string name) => FindIn(root.Transform, name)?.SceneObject ?? throw Missing(root, name);
+
+    private static Transform? FindIn(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            var found = FindIn(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static InvalidOperationException Missing(SceneObject template, string child) =>
+        new($"TargetsWiring -> template '{template.Name}' has no child '{child}'");
+}

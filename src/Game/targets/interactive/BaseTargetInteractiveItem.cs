@@ -1,0 +1,61 @@
+using System.Numerics;
+using Vellomar.Engine;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>
+/// A target watches hittable items as its body and turns each hit on them into the points of the zone the hit point
+/// lies in. Zones are tried in order, so nested zones are listed innermost first.
+/// </summary>
+public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetInteractiveItem
+{
+    protected BaseHittableItem[] _targetItems = [];
+    protected BaseTargetScoreItem[] _targetScoreItems = [];
+    protected ILevelScorePoints? _levelScore;
+
+    /// <summary>Authoring: the body items and the score zones.</summary>
+    public void SetTargetItems(BaseHittableItem[]? targetItems, BaseTargetScoreItem[]? targetScoreItems)
+    {
+        _targetItems = targetItems ?? [];
+        _targetScoreItems = targetScoreItems ?? [];
+    }
+
+    /// <summary>The level score that receives the points; without one, hits are still looked up but go nowhere.</summary>
+    public void SetLevelScore(ILevelScorePoints? levelScore) => _levelScore = levelScore;
+
+    protected override void Start()
+    {
+        base.Start();
+        foreach (var item in _targetItems)
+        {
+            if (item is null) continue;
+            item.onHit -= OnHitTargetItem;
+            item.onHit += OnHitTargetItem;
+            item.onDied -= OnDiedTargetItem;
+            item.onDied += OnDiedTargetItem;
+        }
+    }
+
+    protected abstract void OnHitTargetItem(IHittableItem item, IBulletHitData hitData);
+
+    protected abstract void OnDiedTargetItem(IHittableItem item);
+
+    public virtual int CheckHitScore(Vector3 hitPoint)
+    {
+        foreach (var zone in _targetScoreItems)
+        {
+            if (zone is null || !zone.CheckPointInside(hitPoint)) continue;
+            var score = zone.HitScore;
+            // Formatting only when the line will be written keeps a scoring hit free of allocations in play.
+            if (Debug.MinimumLevel == LogLevel.Info) Debug.Log($"BaseTargetHittableItem -> CheckHitScore ->  score = {score}");
+            return score;
+        }
+        return 0;
+    }
+
+    protected virtual void CheckHitScore(IBulletHitData bulletHitData)
+    {
+        var points = CheckHitScore(bulletHitData.HitPoint);
+        if (points > 0) _levelScore?.AddCurrentScore(points);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Vellomar.Tamble.Game;
+
+/// <summary>A fragment of a broken glass object.</summary>
+public class GlassHittablePartItem : BaseHittablePartItem
+{
+}

@@ -1,0 +1,6 @@
+namespace Vellomar.Tamble.Game;
+
+/// <summary>A fragment of a broken metal object.</summary>
+public class MetalHittablePartItem : BaseHittablePartItem
+{
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Content;
+using Vellomar.Engine.Hosts;
+using Vellomar.Tamble.Content.Art;
+using Vellomar.Tamble.Content.Targets;
+using Vellomar.Tamble.Game;
+
+namespace Vellomar.Tamble.Tests.targets;
+
+public sealed class TargetsContentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameSeconds: 0.02);
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string> Paths() => [.. TargetsContent.Entries.Select(e => e.Path)];
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Every_art_template_loads_with_its_items_on(string path)
+    {
+        TargetsContent.Register();
+
+        var template = Resources.Load<SceneObject>(path)!;
+        var items = new List<IHittableItem>();
+        template.GetComponentsInChildren(items, includeInactive: true);
+
+        Assert.NotEmpty(items);
+    }
+
+    [Fact]
+    public void The_plain_targets_centre_gives_the_most_and_its_outer_ring_the_least()
+    {
+        TargetsContent.Register();
+        var target = Templates.Instantiate(Resources.Load<SceneObject>(PlainTarget.Path)!).GetComponent<TargetInteractiveItem>()!;
+        var zone = FindDeep(target.Transform, ArtHooks.Zone(0))!;
+
+        Assert.Equal(50, target.CheckHitScore(zone.Position));
+        Assert.Equal(10, target.CheckHitScore(zone.TransformPoint(new Vector3(PlainTarget.ZoneRadii[0] - 0.01f, 0f, 0f))));
+        Assert.Equal(0, target.CheckHitScore(zone.TransformPoint(new Vector3(PlainTarget.ZoneRadii[0] + 0.01f, 0f, 0f))));
+    }
+
+    [Fact]
+    public void The_human_targets_head_scores_the_most()
+    {
+        TargetsContent.Register();
+        var target = Templates.Instantiate(Resources.Load<SceneObject>(HumanTarget.Path)!).GetComponent<HumanTargetInteractiveItem>()!;
+
+        Assert.Equal(50, target.CheckHitScore(FindDeep(target.Transform, ArtHooks.ZoneHead)!.Position));
+        Assert.Equal(30, target.CheckHitScore(FindDeep(target.Transform, ArtHooks.ZoneChest)!.Position));
+    }
+
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
