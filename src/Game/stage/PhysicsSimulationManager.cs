@@ -23,4 +23,16 @@ public class PhysicsSimulationManager : SceneSingleton<PhysicsSimulationManager>
     public virtual void SetActiveSlowMotion(bool value) { }
 
     protected override void FixedUpdate() => _lastPhysicsStepTime = Time.Now;
+
+    protected override void OnEnable()
+    {
+        if (SlowMoManager.Instance is not { } slowMo) return;
+        slowMo.onSlowMoActive -= OnActiveSlowMotion;
+        slowMo.onSlowMoActive += OnActiveSlowMotion;
+    }
+
+    protected override void OnDisable()
+    {
+        if (SlowMoManager.HasInstance) SlowMoManager.Instance!.onSlowMoActive -= OnActiveSlowMotion;
+    }
 }
