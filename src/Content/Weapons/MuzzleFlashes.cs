@@ -134,7 +134,7 @@ public static class MuzzleFlashes
 
     // Alpha-blended rather than additive: the scene renderer loses its shader program when it switches to additive
     // blending, which blanks every blended surface after it in the pass.
-    private static Material FlashMaterial(string name, Texture2D texture, Color tint) => new(ShaderKind.TransparentUnlit, tint)
+    private static Material FlashMaterial(string name, Texture2D texture, Color tint) => new(ShaderKind.Additive, tint)
     {
         Name = name,
         MainTexture = texture,

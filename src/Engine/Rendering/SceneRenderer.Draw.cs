@@ -41,6 +41,10 @@ public sealed partial class SceneRenderer
             _cameraStamp++;
             DrawList(_opaque, ref stats);
             DrawList(_blended, ref stats);
+            GlState.BeginImmediate(view, projection);
+            var eye = camera.Transform;
+            Particles.ParticleDrawing.DrawBillboards(eye.Position, eye.Right, eye.Up, camera.CullingMask);
+            GlState.EndImmediate();
             if (isMain && target is null) GlState.DrawLines(view, projection, DebugDraw.Lines, !DebugDraw.AlwaysOnTop);
         }
         finally

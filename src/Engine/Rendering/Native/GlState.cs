@@ -136,6 +136,34 @@ internal static class GlState
         SetDepthTest(true);
     }
 
+    /// <summary>
+    /// Hands the camera's matrices to rlgl for immediate-mode drawing (particles) that sets its own blend and depth
+    /// state; <see cref="EndImmediate"/> restores rlgl's matrices and the tracked state raylib leaves behind.
+    /// </summary>
+    public static void BeginImmediate(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        SetBlend(Blend.Alpha);
+        SetDepthTest(true);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    public static void EndImmediate()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        // Immediate drawing ends in raylib's defaults: alpha blending on, depth writes on, back faces culled.
+        _blend = Blend.Alpha;
+        _raylibMode = Blend.Alpha;
+        _depthWrite = true;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        _cull = Cull.Back;
+    }
+
     public static void EndCamera()
     {
         Rlgl.DisableVertexArray();
