@@ -25,7 +25,7 @@ public sealed class ShootingDemoScene : SceneDefinition
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-        camera.NearClipPlane = 0.05f;
+        camera.NearClipPlane = 0.02f;
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(48f, 35f, 0f);
         sun.AddComponent<Light>().Intensity = 0.9f;

@@ -8,6 +8,8 @@ using Vellomar.Project;
 using Vellomar.Tamble.Game;
 using Vellomar.Tools;
 
+using Vellomar.Tamble.Content.Weapons;
+
 namespace Vellomar.Tamble.Content.Player;
 
 /// <summary>
@@ -50,12 +52,9 @@ public static class PlayerContent
         RegisterBullet(Handgun9mm, new Color(1f, 0.85f, 0.3f, 1f));
         RegisterBullet(Rifle762, new Color(1f, 0.7f, 0.25f, 1f));
         RegisterBullet(Sniper860, new Color(1f, 0.55f, 0.2f, 1f));
-        Resources.Register(Glock.AssetPath, () => WeaponTemplateBuilder.Build<HandgunWeaponItem, HandgunWeaponAnimController>(
-            Glock, EBulletId.mm_900x19, new Vector3(0.035f, 0.045f, 0.19f), Color.FromHex("#2B2D33"), 0.18f));
-        Resources.Register(Ak.AssetPath, () => WeaponTemplateBuilder.Build<RiffleWeaponItem, RiffleWeaponAnimController>(
-            Ak, EBulletId.mm_762x39, new Vector3(0.045f, 0.06f, 0.62f), Color.FromHex("#6B4A2E"), 0.26f));
-        Resources.Register(M700.AssetPath, () => WeaponTemplateBuilder.Build<SniperWeaponItem, SniperWeaponAnimController>(
-            M700, EBulletId.mm_860x70, new Vector3(0.04f, 0.055f, 0.85f), Color.FromHex("#3E4A3A"), 0.34f));
+        Resources.Register(Glock.AssetPath, () => WeaponModelBinder.Build<HandgunWeaponItem, HandgunWeaponAnimController>(WeaponKind.Handgun, Glock, EBulletId.mm_900x19));
+        Resources.Register(Ak.AssetPath, () => WeaponModelBinder.Build<RiffleWeaponItem, RiffleWeaponAnimController>(WeaponKind.Rifle, Ak, EBulletId.mm_762x39));
+        Resources.Register(M700.AssetPath, () => WeaponModelBinder.Build<SniperWeaponItem, SniperWeaponAnimController>(WeaponKind.Sniper, M700, EBulletId.mm_860x70));
         RegisterMuzzle(EWeaponEffectId.HANDGUN_GLOCK_MUZZLE, 0.6f);
         RegisterMuzzle(EWeaponEffectId.RIFFLE_AK_MUZZLE, 0.8f);
         RegisterMuzzle(EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE, 1f);
