@@ -39,27 +39,5 @@ public sealed class ParticleCurve
         return keys[^1].Value;
     }
 
-    private static CurveKey[] Sorted(CurveKey[] keys)
-    {
-        ArgumentNullException.ThrowIfNull(keys);
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
-        var copy = (CurveKey[])keys.Clone();
-        foreach (var key in copy)
-        {
-            if (!(key.Time >= 0f && key.Time <= 1f)) throw new ArgumentOutOfRangeException(nameof(keys), key.Time, "Key times are in [0, 1].");
-        }
-        // Insertion sort keeps keys of equal time in the given order, so a step reads as authored.
-        for (var i = 1; i < copy.Length; i++)
-        {
-            var key = copy[i];
-            var j = i - 1;
-            while (j >= 0 && copy[j].Time > key.Time)
-            {
-                copy[j + 1] = copy[j];
-                j--;
-            }
-            copy[j + 1] = key;
-        }
-        return copy;
-    }
+    private static CurveKey[] Sorted(CurveKey[] keys) => TimedKeys.Sorted(keys, "curve");
 }
