@@ -1,6 +1,7 @@
 namespace Vellomar.Tamble.Game;
 
 /// <summary>One weapon a shooting level hands out, authored inside the level record.</summary>
+[Serializable]
 public class TambleLevelWeaponConfig : ITambleLevelWeaponConfig
 {
     protected EWeaponId _weaponId = EWeaponId.NONE;

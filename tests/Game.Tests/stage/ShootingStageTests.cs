@@ -1,4 +1,5 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;
@@ -86,6 +87,24 @@ public sealed class ShootingStageTests : IDisposable
 
         Assert.Equal([0, 0, 0], config.GetScores);
         Assert.Equal(0, config.GetWeaponsCount);
+    }
+
+    [Fact]
+    public void A_level_list_authored_as_data_reads_its_thresholds_and_weapons()
+    {
+        const string json = """
+            { "_configs": [ { "$type": "TambleLevelConfig", "_name": "Range", "_scores": [10, 20],
+              "_weaponsConfigs": [ { "_weaponId": "RIFFLE_AK", "_bullets": 4 } ] } ] }
+            """;
+        var errors = new List<ContentError>();
+        var types = new DataTypeRegistry().AddAssembly(typeof(TambleLevelConfig).Assembly);
+
+        var list = (TambleLevelsConfigs?)DataFileReader.Parse(json, "levels.json", typeof(TambleLevelsConfigs), types, errors);
+
+        Assert.True(errors.Count == 0, string.Join("; ", errors));
+        var config = Assert.IsAssignableFrom<ITambleLevelConfig>(list!.GetLevelConfig("Range"));
+        Assert.Equal([10, 20], config.GetScores);
+        Assert.Equal((EWeaponId.RIFFLE_AK, 4), (config.GetWeaponConfig(0)!.WeaponId, config.GetWeaponConfig(0)!.Bullets));
     }
 
     private sealed class RecordingScore(List<string> log) : ILevelScoreController
