@@ -1,0 +1,5 @@
+using Vellomar.Project;
+
+namespace Vellomar.Tamble.Game;
+
+public interface ITambleGameController : IGameController;
