@@ -24,6 +24,15 @@ public class UITargetTutorScreen : UIBaseScreen
 
     public static bool IsTutorComplete => PlayerPrefsController.GetBool(EPlayerPrefsKey.tutor_target_aim_complete);
 
+    /// <summary>Sets the weapon controller, for screens wired without the container.</summary>
+    public void SetWeaponController(IPlayerWeaponController playerWeaponController)
+    {
+        ArgumentNullException.ThrowIfNull(playerWeaponController);
+        UnsubscribeWeaponsUpdate();
+        _playerWeaponController = playerWeaponController;
+        if (IsVisible) SubscribeWeaponsUpdate();
+    }
+
     [Inject]
     public virtual void Initialize(ILevelsController levelsController)
     {
