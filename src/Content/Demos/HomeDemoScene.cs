@@ -64,7 +64,8 @@ public sealed class HomeDemoScene : SceneDefinition
     /// <summary>Accepts every request: a restart starts a stand-in level, the way home clears it.</summary>
     private sealed class DemoGameController(LevelsController levels) : IGameController
     {
-        private readonly DemoLevelItem _level = new();
+        // A real level item without stages: enough for the buttons, which only follow it becoming active.
+        private readonly SimpleLevelItem _level = new SceneObject("Level").AddComponent<SimpleLevelItem>();
 
         public event Action<EGameType>? onGameTypeSetCallback { add { } remove { } }
         public event Action<ILevelsContainer>? onLevelContainerSet { add { } remove { } }
@@ -88,62 +89,9 @@ public sealed class HomeDemoScene : SceneDefinition
         {
             levels.SetLevelConfig(0, new SimpleLevelConfig());
             levels.SetLevelItem(0, _level);
-            _level.SetActive(active);
+            _level.SetActive(active, false);
             callback?.Invoke(_level);
             return true;
         }
-    }
-
-    /// <summary>A stand-in level that only reports becoming active.</summary>
-    private sealed class DemoLevelItem : ILevelItem
-    {
-        private readonly SceneObject _sceneObject = new("Level");
-        private Action<ILevelItem, bool>? _onActive;
-
-        public event Action<ILevelItem, bool>? onActive { add => _onActive += value; remove => _onActive -= value; }
-        public event Action<ILevelStageItem?>? onLevelStageSet { add { } remove { } }
-        public event Action<ILevelItem>? onStart { add { } remove { } }
-        public event Action<ILevelItem>? onStop { add { } remove { } }
-        public event Action<ILevelItem>? onComplete { add { } remove { } }
-        public event Action<ILevelItem, EGameFailedReason>? onFailed { add { } remove { } }
-        public event Action<ILevelItem>? onRestart { add { } remove { } }
-        public event Action<ILevelItem>? onCollectRewards { add { } remove { } }
-
-        public SceneObject GetSceneObject => _sceneObject;
-        public Transform GetTransform => _sceneObject.Transform;
-        public int GetStagesCount => 0;
-        public int GetRewardsScore => 0;
-        public ILevelStageItem? GetCurrentStageItem => null;
-        public ILevelConfig? GetLevelConfig => null;
-        public bool IsActive { get; private set; }
-        public bool IsRestarted => false;
-        public bool IsComplete => false;
-        public bool IsFailed => false;
-        public EGameFailedReason GetFailedReason => default;
-        public DateTime GetActiveTime => default;
-        public float GetPlaySeconds => 0f;
-        public float GetProgress => 0f;
-
-        public void SetActive(bool value, bool force = false)
-        {
-            IsActive = value;
-            _onActive?.Invoke(this, value);
-        }
-
-        public void Initialize() { }
-        public void SetConfigs(IGameConfigs? gameConfigs, ILevelConfig? levelConfig) { }
-        public void Restart(bool full) { }
-        public void SetVisible(bool value) { }
-        public void SetAsCollectedRewards() { }
-        public void CheckComplete() { }
-        public void SetAsComplete() { }
-        public void SetAsFailed(EGameFailedReason reason) { }
-        public int GetCompletedStagesCount() => 0;
-        public ILevelStageItem? GetNextLevelStageItem(bool canReturnLast = false) => null;
-        public void LoadNextStageItem(Action<ILevelStageItem?>? callback = null) => callback?.Invoke(null);
-        public bool ShowCurrentLevelStageItem() => false;
-        public bool HideCurrentLevelStageItem() => false;
-        public T? GetItem<T>() where T : class => null;
-        public bool IsItem<T>() where T : class => false;
     }
 }
