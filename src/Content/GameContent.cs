@@ -1,6 +1,7 @@
 using Vellomar.Engine.Content;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Levels;
+using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content;
 
@@ -13,6 +14,10 @@ public static class GameContent
     public const string GameConfigsPath = "Configs/SimpleGame";
     public const string LevelsConfigsPath = "Configs/SimpleLevels";
     public const string LocationsConfigsPath = "Configs/SimpleLocations";
+    public const string TambleGameConfigsPath = "Configs/TambleGame";
+    public const string TambleLevelsConfigsPath = "Configs/TambleLevels";
+    public const string TambleLocationsConfigsPath = "Configs/TambleLocations";
+    public const string TambleLocationPath = "Locations/Tamble/Range";
 
     /// <summary>Where the data files ship, beside the executable.</summary>
     public static string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Data");
@@ -32,6 +37,19 @@ public static class GameContent
         Resources.Register("Levels/Simple/Level03", () => SimpleLevelTemplates.CreateLevel("Level03", 3));
         Art.ArtContent.Register();
         Resources.Register("Locations/Simple", () => SimpleLevelTemplates.CreateLocation());
+
+        Resources.RegisterDataFile<TambleGameConfigs>(TambleGameConfigsPath, DataFile("tamble-game.json"), DataTypes);
+        Resources.RegisterDataFile<TambleLevelsConfigs>(TambleLevelsConfigsPath, DataFile("tamble-levels.json"), DataTypes);
+        Resources.RegisterDataFile<TambleLocationsConfigs>(TambleLocationsConfigsPath, DataFile("tamble-locations.json"), DataTypes);
+        Targets.TargetsContent.Register();
+        Player.PlayerContent.Register();
+        TambleLevelTemplates.Register(TambleLevels.Layouts);
+        Resources.Register(TambleLocationPath, () =>
+        {
+            var template = Art.RangeLocation.Build();
+            template.AddComponent<TambleLocationItem>();
+            return template;
+        });
     }
 
     private static string DataFile(string name) => Path.Combine(DataDirectory, name);

@@ -3,48 +3,76 @@ using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.UI;
 using Vellomar.Project;
-using Vellomar.Tamble.Content.Levels;
+using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.UI;
+using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content.Scenes;
 
-/// <summary>Build index 2: the game runs here until the application ends.</summary>
+/// <summary>Build index 2: the shooting game runs here until the application ends.</summary>
 public sealed class GameScene : SceneDefinition
 {
+    /// <summary>The shooter's eye on the firing line, behind the parapet.</summary>
+    public static readonly Vector3 EyePosition = new(0f, 1.6f, 0f);
+
     public override void Build(Scene scene)
     {
-        CreateView();
+        var camera = CreateCamera();
+        var rig = PlayerRigBuilder.Build(EyePosition, camera);
+        new SceneObject("Gravity").AddComponent<GameGravityFixer>();
 
         var locations = new SceneObject("Locations").AddComponent<LocationsController>();
         locations.SetRootTransform(locations.Transform);
         var levels = new SceneObject("Levels").AddComponent<LevelsController>();
         levels.SetRootTransform(levels.Transform);
 
+        var controls = CreateControls(camera);
         var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
+        var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
+        AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform);
+        var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
+        TopBarBuilder.CreateTopBar(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
-
-        new SceneObject("StageCompleter").AddComponent<SimpleStageCompleter>();
+        canvas.SceneObject.SetActive(true);
 
         SceneScope.Create(
             new GlobalSceneInstaller(),
-            new SimpleGameConfigsInstaller(
-                Resources.Load<GameConfigs>(GameContent.GameConfigsPath),
-                Resources.Load<SimpleLevelsConfigs>(GameContent.LevelsConfigsPath)),
+            new TambleGameConfigsInstaller(
+                Resources.Load<TambleGameConfigs>(GameContent.TambleGameConfigsPath),
+                Resources.Load<TambleLevelsConfigs>(GameContent.TambleLevelsConfigsPath)),
             new GameSceneInstaller(levels),
-            new SimpleGameSceneInstaller(),
-            new SimpleLocationsInstaller(Resources.Load<SimpleLocationsConfigs>(GameContent.LocationsConfigsPath), locations),
-            new GameUISceneInstaller(levelFade));
+            new TambleGameSceneInstaller(),
+            new TambleLocationsInstaller(Resources.Load<TambleLocationsConfigs>(GameContent.TambleLocationsConfigsPath), locations),
+            new PlayerInstaller(rig.ItemController, rig.WeaponController, rig.RotationController, rig.CameraController),
+            new WeaponsInstaller(PlayerContent.CreateWeaponsConfigs()),
+            new WeaponsBulletsInstaller(PlayerContent.CreateBulletsConfigs()),
+            new WeaponsEffectsInstaller(PlayerContent.CreateEffectsConfigs()),
+            new GameUISceneInstaller(levelFade, home),
+            new GameUIControlsSceneInstaller(controls, aim));
     }
 
-    private static void CreateView()
+    private static Camera CreateCamera()
     {
-        // The shooter's eye on the firing line, looking down the lane; the location brings its own sun and sky.
+        // The location brings its own sun and sky; the player's camera controller moves this camera.
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        cameraObject.Transform.Rotation = MathUtil.Euler(3f, 0f, 0f);
+        cameraObject.Transform.Position = EyePosition;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-        camera.NearClipPlane = 0.1f;
+        camera.NearClipPlane = 0.02f;
+        return camera;
+    }
+
+    // The full-screen, invisible surface the finger plays on, under every screen.
+    private static UIGameControls CreateControls(Camera camera)
+    {
+        var canvas = UIFactory.CreateCanvas("ControlsCanvas", sortOrder: 5);
+        var surface = UIFactory.Stretched("Controls", canvas.RectTransform);
+        surface.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var controls = surface.SceneObject.AddComponent<UIGameControls>();
+        controls.SetEventCamera(camera);
+        canvas.SceneObject.SetActive(true);
+        return controls;
     }
 }

@@ -17,6 +17,7 @@ public class GameController : IGameController, IInitializable, IDisposable
     [Inject] protected LifecycleEventsController _lifecycleEventsController = null!;
     [Inject] protected RoutinesController _routinesController = null!;
     [Inject] protected UIFadeScreen _fadeScreen = null!;
+    [Inject(Optional = true)] protected UIGameHomeScreen? _gameHomeScreen;
 
     public event Action<EGameType>? onGameTypeSetCallback;
     public event Action<ILevelsContainer>? onLevelContainerSet;
@@ -59,9 +60,29 @@ public class GameController : IGameController, IInitializable, IDisposable
 
     protected virtual void OnAwake() { }
 
-    protected virtual void OnStart() => PlayLevelsContainer(EGameType.SIMPLE, true);
+    /// <summary>A first-time player goes straight into level 1; a returning one sees the home screen over the loaded level.</summary>
+    protected virtual void OnStart()
+    {
+        if (_gameHomeScreen is not null)
+        {
+            if (_levelsContainer.GetCurrentLevelIndex != 0)
+            {
+                ShowHomeScreen(true);
+                return;
+            }
+            _gameHomeScreen.DoHide(true, null);
+        }
+        PlayLevelsContainer(EGameType.SIMPLE, true);
+    }
 
-    public virtual bool ShowHomeScreen(bool immediately) => false;
+    public virtual bool ShowHomeScreen(bool immediately)
+    {
+        if (_gameHomeScreen is null) return false;
+        if (!PlayLevelsContainer(EGameType.SIMPLE, false)) return false;
+        if (immediately) _gameHomeScreen.Show(false);
+        else _gameHomeScreen.DoShow(false, null);
+        return true;
+    }
 
     public virtual ILevelsContainer? GetLevelsContainer(EGameType gameType) => gameType == EGameType.SIMPLE ? _levelsContainer : null;
 

@@ -4,11 +4,15 @@ namespace Vellomar.Tamble.Game;
 
 /// <summary>
 /// A shooting stage. Its hittable items are the ones active when the stage object is created; items switched on
-/// later belong to no stage and never score.
+/// later belong to no stage and never score. The stage is complete once its goals are met: every goal item
+/// destroyed and every goal target cleared. Without authored goals, every target is a goal, and so is every
+/// killable item that is not part of a target.
 /// </summary>
 public class TambleLevelStageItem : BaseLevelStageItem, ITambleLevelStageItem
 {
     [NonSerialized] protected IHittableItem[] _hittableItems = [];
+    protected IHittableItem[]? _goalItems;
+    protected BaseTargetInteractiveItem[]? _goalTargets;
 
     private Action<IHittableItem, IBulletHitData>? _itemHit;
     private Action<IHittableItem, IBulletHitData, float>? _itemDamage;
@@ -20,12 +24,48 @@ public class TambleLevelStageItem : BaseLevelStageItem, ITambleLevelStageItem
 
     public IReadOnlyList<IHittableItem> HittableItems => _hittableItems;
 
+    public IReadOnlyList<IHittableItem> GoalItems => _goalItems ?? [];
+
+    public IReadOnlyList<BaseTargetInteractiveItem> GoalTargets => _goalTargets ?? [];
+
+    /// <summary>Authoring: the items to destroy and the targets to clear; null for the default goals.</summary>
+    public void SetGoals(IHittableItem[]? goalItems, BaseTargetInteractiveItem[]? goalTargets)
+    {
+        _goalItems = goalItems;
+        _goalTargets = goalTargets;
+    }
+
     protected override void Awake()
     {
         base.Awake();
         var found = new List<IHittableItem>();
         SceneObject.GetComponentsInChildren(found);
         _hittableItems = [.. found];
+        if (_goalItems is null || _goalTargets is null) InitializeDefaultGoals();
+    }
+
+    protected virtual void InitializeDefaultGoals()
+    {
+        var targets = new List<BaseTargetInteractiveItem>();
+        SceneObject.GetComponentsInChildren(targets);
+        _goalTargets ??= [.. targets];
+        _goalItems ??= [.. _hittableItems.Where(item => item.IsKillable && !targets.Exists(target => target.OwnsItem(item)))];
+    }
+
+    public virtual bool IsGoalsComplete()
+    {
+        var items = GoalItems;
+        var targets = GoalTargets;
+        if (items.Count == 0 && targets.Count == 0) return false;
+        for (var i = 0; i < items.Count; i++) if (!items[i].IsDied) return false;
+        for (var i = 0; i < targets.Count; i++) if (!targets[i].IsCleared) return false;
+        return true;
+    }
+
+    // Checked after the frame's hits and tilts have settled; a stage without goals waits for the level's rules.
+    protected override void LateUpdate()
+    {
+        if (IsActive && !IsComplete && !IsFailed && IsGoalsComplete()) SetAsComplete();
     }
 
     public override void Initialize(int levelStageIndex)

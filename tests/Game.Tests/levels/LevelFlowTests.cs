@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
@@ -7,7 +8,7 @@ using Vellomar.Tamble.Tests.Support;
 
 namespace Vellomar.Tamble.Tests.levels;
 
-/// <summary>The generic game's level flow, driven through the real scene sequence.</summary>
+/// <summary>The level flow of the shipped game, driven through the real scene sequence.</summary>
 public sealed class LevelFlowTests : IDisposable
 {
     private readonly TempPreferences _prefs = new();
@@ -42,16 +43,20 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     private static LevelsController Levels => Scene.Resolve<LevelsController>();
-    private static GameController Game => Scene.Resolve<GameController>();
+    private static IGameController Game => Scene.Resolve<IGameController>();
     private static GameProgressController Progress => Scene.Resolve<GameProgressController>();
     private static ILevelItem? Level => SceneManager.ActiveScene.BuildIndex == 2 ? Levels.GetCurrentLevelItem : null;
 
-    private static void CompleteCurrentStage() => ((SimpleLevelStageItem)Level!.GetCurrentStageItem!).Complete();
+    // Stands in for the stage's own rule (its goals met), which the shooting tests cover.
+    private static void CompleteCurrentStage() => Invoke(Level!.GetCurrentStageItem!, "SetAsComplete");
+
+    private static void Invoke(object target, string method, params object[] arguments) =>
+        typeof(BaseLevelStageItem).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(target, arguments);
 
     [Fact]
     public void AFreshPlayer_GoesStraightIntoLevelOne_Active_WithItsFirstStageActive()
     {
-        Assert.Equal("Warm Up", Level!.GetLevelConfig!.GetLevelName);
+        Assert.Equal("First Shots", Level!.GetLevelConfig!.GetLevelName);
         Assert.True(Level.GetCurrentStageItem!.IsActive);
         Assert.Equal(1, Progress.GetStartedLevels(null));
         Assert.Equal(1, Progress.GetStartedLevelStages(null, null));
@@ -63,8 +68,8 @@ public sealed class LevelFlowTests : IDisposable
         CompleteCurrentStage();
 
         Assert.True(Level!.IsComplete);
-        Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_SIMPLE"));
-        Assert.Equal(1, _prefs.Reopen().GetInt("game_level_completed_Warm Up"));
+        Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+        Assert.Equal(1, _prefs.Reopen().GetInt("game_level_completed_First Shots"));
         Assert.Equal(1, Progress.GetCompletedLevels(null));
     }
 
@@ -73,7 +78,7 @@ public sealed class LevelFlowTests : IDisposable
     {
         CompleteCurrentStage();
         Assert.True(Game.PlayLevelsContainer(EGameType.SIMPLE, true));
-        Assert.True(_host.StepUntil(() => Level is { IsActive: true } && Level.GetLevelConfig!.GetLevelName == "Two Steps", 600));
+        Assert.True(_host.StepUntil(() => Level is { IsActive: true } && Level.GetLevelConfig!.GetLevelName == "Step Up", 600));
         var first = Level!.GetCurrentStageItem!;
 
         CompleteCurrentStage();
@@ -109,15 +114,15 @@ public sealed class LevelFlowTests : IDisposable
 
         Assert.Equal(1, configsSet);
         Assert.False(before.GetSceneObject.IsAlive);
-        Assert.Equal("Warm Up", Level!.GetLevelConfig!.GetLevelName);
+        Assert.Equal("First Shots", Level!.GetLevelConfig!.GetLevelName);
         Assert.Equal(2, Progress.GetStartedLevels(null));
     }
 
     [Fact]
     public void AStageFailure_ChangesNoCounter()
     {
-        var stage = (SimpleLevelStageItem)Level!.GetCurrentStageItem!;
-        stage.Fail(EGameFailedReason.BULLETS_END);
+        var stage = Level!.GetCurrentStageItem!;
+        Invoke(stage, "SetAsFailed", EGameFailedReason.BULLETS_END);
 
         Assert.True(stage.IsFailed);
         Assert.Equal(0, Progress.GetCompletedLevelStages(null, null));

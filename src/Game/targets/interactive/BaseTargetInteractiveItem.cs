@@ -12,6 +12,10 @@ public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetIn
     protected BaseHittableItem[] _targetItems = [];
     protected BaseTargetScoreItem[] _targetScoreItems = [];
     protected ILevelScorePoints? _levelScore;
+    protected bool _isScored;
+
+    /// <summary>The target has done its part in a stage: it scored a hit or was taken out.</summary>
+    public virtual bool IsCleared => _isScored || !_isActive;
 
     /// <summary>Authoring: the body items and the score zones.</summary>
     public void SetTargetItems(BaseHittableItem[]? targetItems, BaseTargetScoreItem[]? targetScoreItems)
@@ -20,7 +24,10 @@ public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetIn
         _targetScoreItems = targetScoreItems ?? [];
     }
 
-    /// <summary>The level score that receives the points; without one, hits are still looked up but go nowhere.</summary>
+    /// <summary>Whether the item belongs to this target (its body, or the stand it is mounted on).</summary>
+    public virtual bool OwnsItem(IHittableItem item) => Array.IndexOf(_targetItems, item) >= 0;
+
+    /// <summary>The level score that receives the points; without one the level score's shared instance does.</summary>
     public void SetLevelScore(ILevelScorePoints? levelScore) => _levelScore = levelScore;
 
     protected override void Start()
@@ -56,6 +63,10 @@ public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetIn
     protected virtual void CheckHitScore(IBulletHitData bulletHitData)
     {
         var points = CheckHitScore(bulletHitData.HitPoint);
-        if (points > 0) _levelScore?.AddCurrentScore(points);
+        if (points <= 0) return;
+        _isScored = true;
+        // Read the shared instance only once the container has made it, so a stray read cannot pin an uninjected one.
+        var levelScore = _levelScore ?? (LevelScoreController.HasInstance ? LevelScoreController.Instance : null);
+        levelScore?.AddCurrentScore(points);
     }
 }

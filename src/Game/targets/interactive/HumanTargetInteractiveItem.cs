@@ -65,6 +65,9 @@ public class HumanTargetInteractiveItem : BaseTargetInteractiveItem
 
     protected override void OnDisable() => BreakRotationSequence();
 
+    public override bool OwnsItem(IHittableItem item) =>
+        base.OwnsItem(item) || ReferenceEquals(item, _pillarItem) || Array.IndexOf(_legsItems, item) >= 0;
+
     protected override void OnHitTargetItem(IHittableItem item, IBulletHitData hitData)
     {
         if (!_isActive || _isHitted) return;
