@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--complete-levels N] [--print-progress] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--print-progress] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -21,7 +21,10 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool ListScenes { get; private set; }
     public bool ValidateContent { get; private set; }
-    public int CompleteLevels { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int Levels { get; private set; }
+    public string? ShotsDirectory { get; private set; }
+    public int AutoplayMiss { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
 
@@ -52,7 +55,10 @@ public sealed class LaunchOptions
                     case "--scene": options.Scene = Value(); break;
                     case "--list-scenes": options.ListScenes = true; break;
                     case "--validate-content": options.ValidateContent = true; break;
-                    case "--complete-levels": options.CompleteLevels = PositiveInt(arg, Value()); break;
+                    case "--autoplay": options.Autoplay = true; break;
+                    case "--levels": options.Levels = PositiveInt(arg, Value()); break;
+                    case "--shots": options.ShotsDirectory = Value(); break;
+                    case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
@@ -63,6 +69,16 @@ public sealed class LaunchOptions
                 error = exception.Message;
                 return null;
             }
+        }
+        if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0))
+        {
+            error = "--levels, --shots and --autoplay-miss need --autoplay";
+            return null;
+        }
+        if (options.Headless && options.ShotsDirectory is not null)
+        {
+            error = "--shots needs a window; drop --headless";
+            return null;
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {

@@ -4,6 +4,7 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
+using Vellomar.Tamble.Content.Autoplay;
 using Vellomar.Tamble.Content.Demos;
 using Vellomar.Tamble.Content.Levels;
 using Vellomar.Project;
@@ -37,7 +38,15 @@ public static class Program
         Debug.MinimumLevel = options.LogLevel;
         if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
         if (options.PrintProgress) return PrintProgress();
-        SimpleStageCompleter.AutoCompleteLevels = options.CompleteLevels;
+        if (options.Autoplay)
+        {
+            AutoPlayer.Settings = new AutoPlaySettings
+            {
+                Levels = options.Levels > 0 ? options.Levels : TambleLevels.Layouts.Count,
+                ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
+                MissLevels = options.AutoplayMiss,
+            };
+        }
 
         // Without --scene the game's own build list runs: initialize, loading, game.
         Action<EngineRuntime> start = GameLauncher.Launch;
@@ -73,8 +82,17 @@ public static class Program
     {
         using var host = new HeadlessHost(options.Width, options.Height);
         start(host.Runtime);
-        var frames = options.Frames > 0 ? options.Frames : 600;
-        host.Step(frames);
+        if (options.Autoplay)
+        {
+            // A level takes well under two minutes of game time; the cap only stops a player that got stuck.
+            var cap = options.Frames > 0 ? options.Frames : AutoPlayer.Settings!.Levels * 120 * 60 + 1200;
+            if (!host.StepUntil(() => Application.QuitRequested, cap))
+            {
+                Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");
+                return 1;
+            }
+        }
+        else host.Step(options.Frames > 0 ? options.Frames : 600);
         Debug.Log($"Program -> RunHeadless -> {host.FramesRun} frames, scene '{SceneManager.ActiveScene.Name}'");
         return Application.ExitCode;
     }
@@ -87,6 +105,7 @@ public static class Program
             Height = options.Height,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+            ScriptedPointer = options.Autoplay,
         });
         host.WindowOpened += () => start(host.Runtime);
         return host.Run();
@@ -101,9 +120,9 @@ public static class Program
         Console.WriteLine($"progress: {store.FilePath}");
         foreach (var key in new[]
         {
-            Key(EPlayerPrefsKey.player_level_current, nameof(EGameType.SIMPLE)),
+            Key(EPlayerPrefsKey.player_level_current, nameof(EGameType.TAMBLE)),
             Key(EPlayerPrefsKey.game_levels_started), Key(EPlayerPrefsKey.game_levels_completed),
-            Key(EPlayerPrefsKey.game_levels_started, nameof(EGameType.SIMPLE)), Key(EPlayerPrefsKey.game_levels_completed, nameof(EGameType.SIMPLE)),
+            Key(EPlayerPrefsKey.game_levels_started, nameof(EGameType.TAMBLE)), Key(EPlayerPrefsKey.game_levels_completed, nameof(EGameType.TAMBLE)),
             Key(EPlayerPrefsKey.game_level_stages_started), Key(EPlayerPrefsKey.game_level_stages_completed),
         })
         {

@@ -5,6 +5,7 @@ using Vellomar.Engine.Injection;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
+using Vellomar.Tamble.Content.Autoplay;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.UI;
 using Vellomar.Tamble.Game;
@@ -36,6 +37,8 @@ public sealed class GameScene : SceneDefinition
         TopBarBuilder.CreateTopBar(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);
+
+        if (AutoPlayer.Settings is not null) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
 
         SceneScope.Create(
             new GlobalSceneInstaller(),

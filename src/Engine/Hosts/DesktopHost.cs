@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
     private readonly DesktopHostOptions _options;
+    private readonly ScreenCapture _capture = new();
     private bool _windowOpen;
     private int? _appliedFrameRate;
     private bool _releaseNextFrame;
@@ -67,6 +68,7 @@ public sealed class DesktopHost : IDisposable
             Runtime.Render();
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
+            while (_capture.TryTake(out var requested)) WriteScreenshot(requested);
             Raylib.EndDrawing();
 
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
@@ -87,6 +89,7 @@ public sealed class DesktopHost : IDisposable
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _windowOpen = true;
+        Runtime.SetService(_capture);
         WindowOpened?.Invoke();
     }
 
@@ -102,6 +105,8 @@ public sealed class DesktopHost : IDisposable
     private void PollInput()
     {
         var input = Runtime.Input;
+        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        if (_options.ScriptedPointer) return;
         var mouse = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_releaseNextFrame) _releaseNextFrame = false;
@@ -113,7 +118,6 @@ public sealed class DesktopHost : IDisposable
         }
         input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), down);
         input.AddScroll(Raylib.GetMouseWheelMove());
-        foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
     }
 
     private static void WriteScreenshot(string path)

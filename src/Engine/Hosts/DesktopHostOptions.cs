@@ -14,6 +14,9 @@ public sealed class DesktopHostOptions
     /// <summary>A PNG written after <see cref="MaxFrames"/> frames (or the first frame when MaxFrames is 0).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>The pointer is written by the game (an automatic player), so the mouse is not read; keys still are.</summary>
+    public bool ScriptedPointer { get; set; }
+
     /// <summary>Frames per second to aim for; 0 or less runs uncapped.</summary>
     public int? TargetFrameRate { get; set; }
 }

@@ -41,6 +41,19 @@ public sealed class LaunchOptionsTests
         Assert.True(options.Help);
     }
 
+    [Fact]
+    public void AutoplayOptions_AreRead()
+    {
+        var options = LaunchOptions.Parse(["--autoplay", "--levels", "200", "--shots", "shots", "--autoplay-miss", "1"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.True(options.Autoplay);
+        Assert.Equal(200, options.Levels);
+        Assert.Equal("shots", options.ShotsDirectory);
+        Assert.Equal(1, options.AutoplayMiss);
+    }
+
     [Theory]
     [InlineData("--log-level info", LogLevel.Info)]
     [InlineData("--log-level log", LogLevel.Info)]
@@ -74,6 +87,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--log-level loud", "--log-level takes info, warning, error or none, not 'loud'")]
     // Options that cannot go together.
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window; drop --headless")]
+    [InlineData("--levels 5", "--levels, --shots and --autoplay-miss need --autoplay")]
+    [InlineData("--shots out", "--levels, --shots and --autoplay-miss need --autoplay")]
+    [InlineData("--autoplay --headless --shots out", "--shots needs a window; drop --headless")]
+    [InlineData("--autoplay --levels 0", "--levels takes a whole number above 0, not '0'")]
     public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
     {
         var options = LaunchOptions.Parse(args.Split(' '), out var error);

@@ -24,6 +24,9 @@ public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetIn
         _targetScoreItems = targetScoreItems ?? [];
     }
 
+    /// <summary>The score zones in the order they are tried.</summary>
+    public IReadOnlyList<BaseTargetScoreItem> TargetScoreItems => _targetScoreItems;
+
     /// <summary>Whether the item belongs to this target (its body, or the stand it is mounted on).</summary>
     public virtual bool OwnsItem(IHittableItem item) => Array.IndexOf(_targetItems, item) >= 0;
 

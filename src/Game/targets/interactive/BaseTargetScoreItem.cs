@@ -20,6 +20,12 @@ public abstract class BaseTargetScoreItem : Behaviour, ITargetScoreItem
 
     public abstract bool CheckPointInside(Vector3 point);
 
+    /// <summary>The zone's centre in world space.</summary>
+    public abstract Vector3 WorldCenter { get; }
+
+    /// <summary>The smallest distance from the centre to the zone's edge, in the zone's local units.</summary>
+    public abstract float InnerRadius { get; }
+
     /// <summary>The point in the zone's local plane, relative to the outline's centre.</summary>
     protected Vector2 LocalOffset(Vector3 point, Vector3 center)
     {

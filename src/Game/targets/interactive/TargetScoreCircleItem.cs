@@ -15,6 +15,10 @@ public class TargetScoreCircleItem : BaseTargetScoreItem
         _radius = radius;
     }
 
+    public override Vector3 WorldCenter => Transform.TransformPoint(_center);
+
+    public override float InnerRadius => _radius;
+
     public override bool CheckPointInside(Vector3 point)
     {
         var d = LocalOffset(point, _center);

@@ -17,6 +17,10 @@ public class TargetScoreEllipseItem : BaseTargetScoreItem
         _yRadius = yRadius;
     }
 
+    public override Vector3 WorldCenter => Transform.TransformPoint(_center);
+
+    public override float InnerRadius => MathF.Min(_xRadius, _yRadius);
+
     public override bool CheckPointInside(Vector3 point)
     {
         var d = LocalOffset(point, _center);

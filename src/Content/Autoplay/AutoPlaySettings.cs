@@ -1,0 +1,16 @@
+namespace Vellomar.Tamble.Content.Autoplay;
+
+/// <summary>How the automatic player runs: levels to finish, screenshots to take, levels to throw on purpose.</summary>
+public sealed record AutoPlaySettings
+{
+    /// <summary>Levels to finish before quitting.</summary>
+    public int Levels { get; init; } = 8;
+
+    /// <summary>Where moments of play are saved as PNGs (first aim per weapon, muzzle flash, slow motion, finish screens); null for none.</summary>
+    public string? ShotsDirectory { get; init; }
+
+    /// <summary>Levels at the start played badly on purpose (every shot high), to show the failed path.</summary>
+    public int MissLevels { get; init; }
+
+    public Action<string> Output { get; init; } = Console.WriteLine;
+}

@@ -1,0 +1,419 @@
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Injection;
+using Vellomar.Engine.UI;
+using Vellomar.Project;
+using Vellomar.Tamble.Game;
+using Vellomar.Tools;
+
+namespace Vellomar.Tamble.Content.Autoplay;
+
+/// <summary>
+/// Plays the game through the pointer, the way a player's finger does: taps play and the finish screens' buttons,
+/// holds to raise the weapon, drags to turn the aim onto the best visible goal of the stage, comes back to rest and
+/// lifts to fire. Prints one line per finished level and a summary, and quits after the set number of levels.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Set before the game scene loads to make it play by itself; null for a human player.</summary>
+    public static AutoPlaySettings? Settings { get; set; }
+
+    // How far the finger moves from where the drag began, as a share of the screen, at most.
+    private const float MaxOffset = 0.3f;
+
+    // Share of the remaining aim error corrected per frame.
+    private const float Gain = 0.3f;
+
+    // Frames a finish screen may take before the player taps it; long enough to read it.
+    private const int ButtonWaitFrames = 45;
+
+    // A finished level without a finish screen to tap (or a tap that does nothing) moves on after this long.
+    private const float StuckSeconds = 8f;
+
+    private const int MaxAttempts = 3;
+
+    [Inject] private ILevelsController _levelsController = null!;
+    [Inject] private IGameController _gameController = null!;
+    [Inject] private ILevelScoreController _levelScore = null!;
+    [Inject] private PlayerWeaponController _weaponController = null!;
+    [Inject] private PlayerRotationController _rotationController = null!;
+    [Inject(Optional = true)] private SlowMoManager? _slowMoManager = null;
+
+    private const string NextButton = "Next Button";
+    private const string RestartButton = "Restart Button";
+
+    private readonly List<Button> _buttons = [];
+    private readonly List<UIGameHomeScreen> _homeScreens = [];
+    private int _buttonSeenFrames;
+    private readonly AimTargets _targets = new();
+    private readonly System.Diagnostics.Stopwatch _runClock = System.Diagnostics.Stopwatch.StartNew();
+
+    private AutoPlaySettings _settings = new();
+    private Phase _phase;
+    private int _phaseFrames;
+    private Vector2 _press;
+    private Vector2 _dragOrigin;
+    private AimPoint _aim;
+    private ILevelItem? _level;
+    private int _shots;
+    private int _bulletsInFlight;
+    private int _attempt = 1;
+    private float _finishedAt = -1f;
+    private int _levelsFinished;
+    private int _levelsWon;
+    private int _levelsLost;
+    private int _starsEarned;
+    private int _starsPossible;
+    private int _shotsTotal;
+    private bool _failedLevel;
+    private bool _done;
+    private readonly HashSet<string> _shotsTaken = [];
+
+    private enum Phase
+    {
+        Idle,
+        Tap,
+        Raise,
+        StartDrag,
+        Turn,
+        Rest,
+        Release,
+    }
+
+    protected override void Awake()
+    {
+        _settings = Settings ?? new AutoPlaySettings();
+        _weaponController.onBulletItemActive += OnBulletItemActive;
+        _levelsController.onLevelItemSet += OnLevelItemSet;
+        if (_slowMoManager is not null) _slowMoManager.onSlowMoActive += OnSlowMoActive;
+    }
+
+    protected override void OnDestroy()
+    {
+        _weaponController.onBulletItemActive -= OnBulletItemActive;
+        _levelsController.onLevelItemSet -= OnLevelItemSet;
+        if (_slowMoManager is not null) _slowMoManager.onSlowMoActive -= OnSlowMoActive;
+        Unwatch();
+    }
+
+    protected override void Update()
+    {
+        if (_done) return;
+        _phaseFrames++;
+        switch (_phase)
+        {
+            case Phase.Idle: Decide(); break;
+            case Phase.Tap: Release(); break;
+            case Phase.Raise: Raise(); break;
+            case Phase.StartDrag: StartDrag(); break;
+            case Phase.Turn: Turn(); break;
+            case Phase.Rest: Rest(); break;
+            case Phase.Release: Release(); break;
+        }
+    }
+
+    private void Decide()
+    {
+        if (TryTapButton()) return;
+        var level = _levelsController.GetCurrentLevelItem;
+        if (level is { IsComplete: true } or { IsFailed: true })
+        {
+            // The finish screens move the game on; without one the player asks the game directly, as they would.
+            if (_finishedAt >= 0f && Time.UnscaledTime - _finishedAt > StuckSeconds)
+            {
+                Debug.LogWarning("AutoPlayer -> Decide -> no finish screen took the level on; asking the game controller");
+                _finishedAt = Time.UnscaledTime;
+                if (level.IsComplete) _gameController.PlayLevelsContainer(_gameController.GameType, true);
+                else _gameController.RestartLevel(false, true);
+            }
+            return;
+        }
+        if (!CanShoot(level)) return;
+        if (!_targets.Choose(level!.GetCurrentStageItem as TambleLevelStageItem, _weaponController.GetCurrentWeaponItem!, out _aim)) return;
+        if (_failedLevel) _aim = _aim with { Point = _aim.Point + new Vector3(0f, 6f, 0f) };
+        _press = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.32f);
+        SetPointer(_press, true);
+        Enter(Phase.Raise);
+    }
+
+    private bool CanShoot(ILevelItem? level)
+    {
+        if (level is not { IsActive: true } || level.GetCurrentStageItem is not { IsActive: true }) return false;
+        if (_bulletsInFlight > 0 || _slowMoManager is { IsActive: true } || _rotationController.IsShaking) return false;
+        return _weaponController.GetCurrentWeaponItem is { IsAim: false };
+    }
+
+    private void Raise()
+    {
+        var weapon = _weaponController.GetCurrentWeaponItem;
+        if (weapon is null || _phaseFrames > 240)
+        {
+            SetPointer(_press, false);
+            Enter(Phase.Idle);
+            return;
+        }
+        if (!weapon.IsAim) return;
+        Capture("aim-" + weapon.WeaponConfig.WeaponType.ToString().ToLowerInvariant());
+        // Past the drag threshold in one step; the drag's origin is where it begins.
+        _dragOrigin = _press + new Vector2(0f, (EventSystem.Current?.DragThresholdPixels ?? 10f) * 2f + 2f);
+        SetPointer(_dragOrigin, true);
+        Enter(Phase.StartDrag);
+    }
+
+    private void StartDrag() => Enter(Phase.Turn);
+
+    private void Turn()
+    {
+        var weapon = _weaponController.GetCurrentWeaponItem;
+        if (weapon is null || !weapon.IsAim || _phaseFrames > 600)
+        {
+            SetPointer(_dragOrigin, false);
+            Enter(Phase.Idle);
+            return;
+        }
+        var error = AimError(weapon);
+        var accuracy = MathF.Max(weapon.CurrentZoomedAccurate, 0.05f);
+        var speed = PlayerContentRotationSpeed;
+        if (MathF.Abs(error.X) < _aim.Tolerance && MathF.Abs(error.Y) < _aim.Tolerance && _phaseFrames > 4)
+        {
+            SetPointer(_dragOrigin, true);
+            Enter(Phase.Rest);
+            return;
+        }
+        var offset = new Vector2(
+            Math.Clamp(error.X * Gain / (speed.Y * accuracy), -MaxOffset, MaxOffset),
+            Math.Clamp(error.Y * Gain / (speed.X * accuracy), -MaxOffset, MaxOffset));
+        SetPointer(_dragOrigin + new Vector2(offset.X * Screen.Width, offset.Y * Screen.Height), true);
+    }
+
+    // At rest the aim holds still; if it drifted off while settling, turn again.
+    private void Rest()
+    {
+        var weapon = _weaponController.GetCurrentWeaponItem;
+        if (weapon is null || !weapon.IsAim)
+        {
+            SetPointer(_dragOrigin, false);
+            Enter(Phase.Idle);
+            return;
+        }
+        if (_phaseFrames < 2) return;
+        var error = AimError(weapon);
+        if (MathF.Abs(error.X) > _aim.Tolerance * 1.5f || MathF.Abs(error.Y) > _aim.Tolerance * 1.5f)
+        {
+            Enter(Phase.Turn);
+            return;
+        }
+        SetPointer(_dragOrigin, false);
+        Enter(Phase.Release);
+    }
+
+    private void Release()
+    {
+        SetPointer(_press, false);
+        Enter(Phase.Idle);
+    }
+
+    /// <summary>Yaw (x) and pitch (y, positive down) in degrees from the sight line to the aim point, in the player's frame.</summary>
+    private Vector2 AimError(IWeaponItem weapon)
+    {
+        var sight = weapon.TargetPoint;
+        var frame = _rotationController.RotationTransform.Parent ?? _rotationController.RotationTransform;
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        var current = Vector3.Transform(sight.Forward, inverse);
+        var wanted = Vector3.Transform(Vector3.Normalize(_aim.Point - sight.Position), inverse);
+        return new Vector2(Yaw(wanted) - Yaw(current), Pitch(wanted) - Pitch(current));
+    }
+
+    private static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+
+    private static float Pitch(Vector3 direction) => -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
+
+    private static Vector2 PlayerContentRotationSpeed => Player.PlayerRigBuilder.RotationSpeed;
+
+    private bool TryTapButton()
+    {
+        var button = FindButtonToTap(out var onFinishScreen);
+        if (button is null)
+        {
+            _buttonSeenFrames = 0;
+            return false;
+        }
+        if (++_buttonSeenFrames < ButtonWaitFrames) return true;
+        _buttonSeenFrames = 0;
+        if (onFinishScreen) Capture(_levelsController.GetCurrentLevelItem is { IsFailed: true } ? "level-failed" : "level-complete");
+        _press = button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
+        SetPointer(_press, true);
+        Enter(Phase.Tap);
+        return true;
+    }
+
+    // The home screen's play button, or a finish screen's next button, or its restart button after a lost level.
+    private Button? FindButtonToTap(out bool onFinishScreen)
+    {
+        onFinishScreen = false;
+        _homeScreens.Clear();
+        _buttons.Clear();
+        var roots = new List<SceneObject>();
+        SceneManager.ActiveScene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(_homeScreens);
+            root.GetComponentsInChildren(_buttons);
+        }
+        foreach (var home in _homeScreens)
+        {
+            if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;
+        }
+        var failed = _levelsController.GetCurrentLevelItem is { IsFailed: true };
+        foreach (var button in _buttons)
+        {
+            var name = button.SceneObject.Name;
+            var wanted = name == NextButton || (name == RestartButton && failed);
+            if (!wanted || !IsOnFinishScreen(button) || !CanTap(button)) continue;
+            onFinishScreen = true;
+            return button;
+        }
+        return null;
+    }
+
+    private static bool CanTap(Button button) => button.IsActiveAndEnabled && button.Interactable && IsOnScreen(button);
+
+    private static bool IsOnFinishScreen(Button button)
+    {
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIBaseScreen>() is { } screen && screen.GetType().Name.Contains("Level", StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsOnScreen(Button button)
+    {
+        var rect = button.SceneObject.GetComponent<RectTransform>();
+        if (rect is null) return false;
+        var center = rect.WorldRect.Center;
+        if (center.X < 0f || center.Y < 0f || center.X > Screen.Width || center.Y > Screen.Height) return false;
+        // A button under a cover or a fading screen is not there to tap yet.
+        return EventSystem.Current?.Raycast(center) is { } top && top.Transform.IsChildOf(button.Transform);
+    }
+
+    private void OnLevelItemSet(int index, ILevelItem? level)
+    {
+        Unwatch();
+        _level = level;
+        _shots = 0;
+        _bulletsInFlight = 0;
+        _finishedAt = -1f;
+        _failedLevel = _levelsFinished < _settings.MissLevels;
+        if (level is null) return;
+        level.onComplete += OnLevelComplete;
+        level.onFailed += OnLevelFailed;
+    }
+
+    private void Unwatch()
+    {
+        if (_level is null) return;
+        _level.onComplete -= OnLevelComplete;
+        _level.onFailed -= OnLevelFailed;
+        _level = null;
+    }
+
+    private void OnBulletItemActive(IBulletItem bullet, bool active)
+    {
+        if (active)
+        {
+            _shots++;
+            _bulletsInFlight++;
+            Capture("muzzle-" + (_weaponController.GetCurrentWeaponItem?.WeaponConfig.WeaponType.ToString().ToLowerInvariant() ?? "weapon"));
+        }
+        else _bulletsInFlight = Math.Max(0, _bulletsInFlight - 1);
+    }
+
+    private void OnSlowMoActive(bool active)
+    {
+        if (active) _slowMoCaptureFrame = Time.FrameCount + 20;
+    }
+
+    private int _slowMoCaptureFrame = -1;
+
+    protected override void LateUpdate()
+    {
+        if (_slowMoCaptureFrame > 0 && Time.FrameCount >= _slowMoCaptureFrame)
+        {
+            _slowMoCaptureFrame = -1;
+            Capture("slow-motion");
+        }
+    }
+
+    private void OnLevelComplete(ILevelItem level) => Finish(level, won: true);
+
+    private void OnLevelFailed(ILevelItem level, EGameFailedReason reason) => Finish(level, won: false);
+
+    private void Finish(ILevelItem level, bool won)
+    {
+        _finishedAt = Time.UnscaledTime;
+        Enter(Phase.Idle);
+        var config = level.GetLevelConfig;
+        var stars = _levelScore.CurrentScoreStars;
+        var maxStars = _levelScore.CurrentLevelScores?.Length ?? 0;
+        var index = config?.GetLevelIndex ?? -1;
+        Print($"autoplay: level {index + 1,3} {Quote(config?.GetLevelName),-22} attempt {_attempt} stars {stars}/{maxStars} shots {_shots,2} score {_levelScore.CurrentScore,4} {(won ? "WIN" : "LOSE")}");
+        _shotsTotal += _shots;
+        if (!won && !_failedLevel && _attempt < MaxAttempts)
+        {
+            _attempt++;
+            return;
+        }
+        if (!won && _failedLevel)
+        {
+            // A deliberate miss: counted once, then the level is played properly.
+            _settings = _settings with { MissLevels = 0 };
+            return;
+        }
+        _levelsFinished++;
+        if (won)
+        {
+            _levelsWon++;
+            _starsEarned += stars;
+        }
+        else _levelsLost++;
+        _starsPossible += maxStars;
+        _attempt = 1;
+        if (_levelsFinished % 20 == 0) PrintMemory();
+        if (_levelsFinished >= _settings.Levels) End();
+    }
+
+    private void End()
+    {
+        _done = true;
+        SetPointer(_press, false);
+        Print($"autoplay: {_levelsFinished} levels, {_levelsWon} won, {_levelsLost} lost, stars {_starsEarned}/{_starsPossible}, shots {_shotsTotal}, {_runClock.Elapsed.TotalSeconds:0.0} s");
+        Application.Quit(_levelsLost == 0 ? 0 : 1);
+    }
+
+    private void PrintMemory()
+    {
+        var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        var working = Environment.WorkingSet / (1024.0 * 1024.0);
+        Print($"autoplay: memory after {_levelsFinished} levels: managed {managed:0.0} MB, working set {working:0.0} MB, gen2 collections {GC.CollectionCount(2)}");
+    }
+
+    private void Print(string line) => _settings.Output(line);
+
+    private static string Quote(string? name) => "'" + (name ?? "?") + "'";
+
+    private void Capture(string name)
+    {
+        if (_settings.ShotsDirectory is null || !_shotsTaken.Add(name)) return;
+        ScreenCapture.Current?.Request(Path.Combine(_settings.ShotsDirectory, name + ".png"));
+    }
+
+    private void Enter(Phase phase)
+    {
+        _phase = phase;
+        _phaseFrames = 0;
+    }
+
+    private static void SetPointer(Vector2 position, bool pressed) => Engine.Loop.EngineRuntime.Current.Input.SetPointer(position, pressed);
+}
