@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--print-progress] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--print-progress] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -25,6 +25,7 @@ public sealed class LaunchOptions
     public int Levels { get; private set; }
     public string? ShotsDirectory { get; private set; }
     public int AutoplayMiss { get; private set; }
+    public bool AutoplayCareless { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
 
@@ -59,6 +60,7 @@ public sealed class LaunchOptions
                     case "--levels": options.Levels = PositiveInt(arg, Value()); break;
                     case "--shots": options.ShotsDirectory = Value(); break;
                     case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
+                    case "--autoplay-careless": options.AutoplayCareless = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
@@ -70,9 +72,9 @@ public sealed class LaunchOptions
                 return null;
             }
         }
-        if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0))
+        if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0 || options.AutoplayCareless))
         {
-            error = "--levels, --shots and --autoplay-miss need --autoplay";
+            error = "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay";
             return null;
         }
         if (options.Headless && options.ShotsDirectory is not null)

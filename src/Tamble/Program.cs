@@ -45,6 +45,7 @@ public static class Program
                 Levels = options.Levels > 0 ? options.Levels : TambleLevels.Layouts.Count,
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
                 MissLevels = options.AutoplayMiss,
+                Careless = options.AutoplayCareless ? 0.5f : 0f,
             };
         }
 

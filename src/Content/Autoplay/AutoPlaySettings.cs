@@ -12,5 +12,8 @@ public sealed record AutoPlaySettings
     /// <summary>Levels at the start played badly on purpose (every shot high), to show the failed path.</summary>
     public int MissLevels { get; init; }
 
+    /// <summary>Plays like a careless player: every aim point is off by up to this many metres; 0 aims true.</summary>
+    public float Careless { get; init; }
+
     public Action<string> Output { get; init; } = Console.WriteLine;
 }

@@ -132,6 +132,11 @@ public sealed class AutoPlayer : Behaviour
         if (!CanShoot(level)) return;
         if (!_targets.Choose(level!.GetCurrentStageItem as TambleLevelStageItem, _weaponController.GetCurrentWeaponItem!, out _aim)) return;
         if (_failedLevel) _aim = _aim with { Point = _aim.Point + new Vector3(0f, 6f, 0f) };
+        else if (_settings.Careless > 0f)
+        {
+            var miss = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), 0f) * _settings.Careless;
+            _aim = _aim with { Point = _aim.Point + miss, Tolerance = MathF.Max(_aim.Tolerance, 1f) };
+        }
         _press = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.32f);
         SetPointer(_press, true);
         Enter(Phase.Raise);

@@ -87,8 +87,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--log-level loud", "--log-level takes info, warning, error or none, not 'loud'")]
     // Options that cannot go together.
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window; drop --headless")]
-    [InlineData("--levels 5", "--levels, --shots and --autoplay-miss need --autoplay")]
-    [InlineData("--shots out", "--levels, --shots and --autoplay-miss need --autoplay")]
+    [InlineData("--levels 5", "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay")]
+    [InlineData("--shots out", "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay")]
     [InlineData("--autoplay --headless --shots out", "--shots needs a window; drop --headless")]
     [InlineData("--autoplay --levels 0", "--levels takes a whole number above 0, not '0'")]
     public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
