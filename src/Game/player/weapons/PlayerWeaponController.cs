@@ -130,10 +130,9 @@ public class PlayerWeaponController : BaseWeaponController, IPlayerWeaponControl
         var damage = factor * bulletItem.CurrentDamage;
         if (!(damage > 0f)) return false;
 
-        var health = item.CurrentHealth;
-        if (configs.ActivateSlowMotionSlowForDestroyItems && damage > health && item.IsAlive)
+        if (configs.ActivateSlowMotionSlowForDestroyItems && BaseHittableItem.IsDestroyedBy(item, damage))
         {
-            if (configs.ActivateSlowMotionSlowForEveryDestroyItems || CheckCompletesLevelScore(item, damage, health)) ActivateSlowSlowMotion();
+            if (configs.ActivateSlowMotionSlowForEveryDestroyItems || CheckCompletesLevelScore(item, damage, item.CurrentHealth)) ActivateSlowSlowMotion();
             else ActivateFastSlowMotion();
             return true;
         }
