@@ -42,13 +42,6 @@ public class HittableItemDamageEffectItem : BaseHittableItemDamageEffectItem
             WeaponsEffectsController.Instance.DespawnEffectItem(effect.EffectId, effect);
     }
 
-    private void OnEffectSpawned(BaseWeaponsEffectItem? effectItem)
-    {
-        if (effectItem is null) return;
-        _effectComplete ??= OnEffectComplete;
-        effectItem.onComplete -= _effectComplete;
-        effectItem.onComplete += _effectComplete;
-        effectItem.SetEffectData(_effectPosition, _effectDirection, _effectSize);
-        effectItem.SceneObject.SetActive(true);
-    }
+    private void OnEffectSpawned(BaseWeaponsEffectItem? effectItem) =>
+        effectItem?.Play(_effectPosition, _effectDirection, _effectSize, _effectComplete ??= OnEffectComplete);
 }
