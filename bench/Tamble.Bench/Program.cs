@@ -24,6 +24,8 @@ public static class Program
         ["render-500"] = RenderBenchmarks.LitScene,
         ["sandbox-frame"] = WorldBenchmarks.SandboxFrame,
         ["physics-debug-view"] = WorldBenchmarks.DebugViewFrame,
+        ["bullet-sweep"] = ShotBenchmarks.BulletSweep,
+        ["shot-alloc"] = ShotBenchmarks.ShotAllocations,
     };
 
     public static int Main(string[] args)

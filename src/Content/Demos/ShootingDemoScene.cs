@@ -5,6 +5,8 @@ using Vellomar.Engine.Rendering;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Player;
+using Vellomar.Tamble.Content.Targets;
+using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content.Demos;
@@ -64,6 +66,7 @@ public sealed class ShootingDemoScene : SceneDefinition
         var groundCollider = ground.SceneObject.AddComponent<BoxCollider>();
         groundCollider.Size = new Vector3(120f, 0.2f, 120f);
         groundCollider.Center = new Vector3(0f, -0.1f, 0f);
+        TargetsWiring.WireGround(ground.SceneObject);
 
         var plywood = new Material(ShaderKind.Lit, Color.FromHex("#D9A15B"));
         var glass = new Material(ShaderKind.Transparent, new Color(0.7f, 0.9f, 1f, 0.35f)) { DoubleSided = true, Specular = 1f };
@@ -71,20 +74,22 @@ public sealed class ShootingDemoScene : SceneDefinition
         var crate = new Material(ShaderKind.Lit, Color.FromHex("#8C5A34"));
 
         // Three plates in a row: the handgun gets through the first two, the sniper rifle through all three.
-        for (var i = 0; i < 3; i++) Target($"Plate {i + 1}", new Vector3(0f, 1.6f, 6f + 2.5f * i), new Vector3(1f, 1f, 0.04f), 0.3f, plywood);
-        Target("Steel Block", new Vector3(0f, 1.6f, 16f), new Vector3(2f, 2f, 0.6f), 5f, steel);
-        Target("Glass Left", new Vector3(-3.2f, 1.6f, 11f), new Vector3(1.4f, 1.8f, 0.02f), 0.05f, glass);
-        Target("Crate Right", new Vector3(3.4f, 0.6f, 12f), new Vector3(1.2f, 1.2f, 1.2f), 1.6f, crate);
-        Target("Crate Right Top", new Vector3(3.4f, 1.6f, 12f), new Vector3(0.8f, 0.8f, 0.8f), 0.8f, crate);
-        for (var i = 0; i < 4; i++) Target($"Post {i + 1}", new Vector3(-6f + 4f * i, 1f, 30f), new Vector3(0.3f, 2f, 0.3f), 1.2f, plywood);
+        for (var i = 0; i < 3; i++) Target($"Plate {i + 1}", new Vector3(0f, 1.6f, 6f + 2.5f * i), new Vector3(1f, 1f, 0.04f), 0.3f, plywood, ImpactMaterial.Wood);
+        Target("Steel Block", new Vector3(0f, 1.6f, 16f), new Vector3(2f, 2f, 0.6f), 5f, steel, ImpactMaterial.Metal);
+        Target("Glass Left", new Vector3(-3.2f, 1.6f, 11f), new Vector3(1.4f, 1.8f, 0.02f), 0.05f, glass, ImpactMaterial.Glass);
+        Target("Crate Right", new Vector3(3.4f, 0.6f, 12f), new Vector3(1.2f, 1.2f, 1.2f), 1.6f, crate, ImpactMaterial.Wood);
+        Target("Crate Right Top", new Vector3(3.4f, 1.6f, 12f), new Vector3(0.8f, 0.8f, 0.8f), 0.8f, crate, ImpactMaterial.Wood);
+        for (var i = 0; i < 4; i++) Target($"Post {i + 1}", new Vector3(-6f + 4f * i, 1f, 30f), new Vector3(0.3f, 2f, 0.3f), 1.2f, plywood, ImpactMaterial.Wood);
     }
 
-    private static void Target(string name, Vector3 position, Vector3 size, float strength, Material material)
+    private static void Target(string name, Vector3 position, Vector3 size, float strength, Material material, ImpactMaterial impact)
     {
         var renderer = Visual(name, Primitives.Box(size), position, material);
         renderer.SceneObject.Layer = ProjectLayers.HittableItem;
         renderer.SceneObject.AddComponent<BoxCollider>().Size = size;
-        renderer.SceneObject.AddComponent<ShootingRangeItem>().SetItemData(strength, renderer);
+        var item = renderer.SceneObject.AddComponent<ShootingRangeItem>();
+        item.SetItemData(strength, renderer);
+        item.SetDamageEffectsItems(TargetsWiring.AddImpactEffects(renderer.SceneObject, impact));
     }
 
     private static MeshRenderer Visual(string name, Mesh mesh, Vector3 position, Material material)

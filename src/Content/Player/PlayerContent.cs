@@ -13,14 +13,23 @@ using Vellomar.Tamble.Content.Weapons;
 namespace Vellomar.Tamble.Content.Player;
 
 /// <summary>
-/// The player's content: the three bullets, the three weapons (stand-in models until the finished weapon templates
-/// arrive) and their muzzle flashes, registered as resources, and the tables that name them.
+/// The player's content: the three bullets, registered as resources, and the weapon content (weapons, muzzle flashes
+/// and impacts) made playable through its hooks; and the tables that name them.
 /// </summary>
 public static class PlayerContent
 {
     public const string BulletsFolder = "Player/Bullets/";
-    public const string WeaponsFolder = "Player/Weapons/";
-    public const string EffectsFolder = "Player/Effects/";
+
+    /// <summary>
+    /// Forwards every weapon state's enter and exit to the invokers beside the animator, binds the weapon items, and
+    /// puts on every effect template the pooled effect item of its id.
+    /// </summary>
+    public static readonly WeaponContentHooks Hooks = new()
+    {
+        StateBehaviour = static () => new AnimationStateCallbacksInvoker(),
+        Weapon = BindWeapon,
+        Effect = AddEffectItem,
+    };
 
     /// <summary>What bullets sweep and predict against: hittable items, their holes and the ground.</summary>
     public static LayerMask BulletLayerMask => LayerMask.FromLayer(ProjectLayers.HittableItem).With(ProjectLayers.HitHole).With(ProjectLayers.Ground);
@@ -35,29 +44,24 @@ public static class PlayerContent
         moveSpeed: 300f, moveMinSpeed: 10f, lifeTime: 1.5f, damageFactor: 1f, penetrationFactor: 0.01f, collisionRadius: 0.015f, damageRadius: 0.04f);
 
     public static readonly WeaponConfig Glock = new WeaponConfig(EWeaponId.HANDGUN_GLOCK, EWeaponType.HANDGUN, EWeaponCaliber.mm_900x19,
-            WeaponsFolder + nameof(EWeaponId.HANDGUN_GLOCK), ESoundId.WEAPON_HANDGUN_GLOCK_SHOT, EWeaponEffectId.HANDGUN_GLOCK_MUZZLE)
+            WeaponContent.WeaponPath(WeaponKind.Handgun), ESoundId.WEAPON_HANDGUN_GLOCK_SHOT, EWeaponEffectId.HANDGUN_GLOCK_MUZZLE)
         .SetHandling(1f, 0.8f, 1f, 0.35f, new Vector3(-4f, 1.5f, 0f), 25f, 0.6f, 1f);
 
     public static readonly WeaponConfig Ak = new WeaponConfig(EWeaponId.RIFFLE_AK, EWeaponType.RIFFLE, EWeaponCaliber.mm_762x39,
-            WeaponsFolder + nameof(EWeaponId.RIFFLE_AK), ESoundId.WEAPON_RIFFLE_AK_SHOT, EWeaponEffectId.RIFFLE_AK_MUZZLE)
+            WeaponContent.WeaponPath(WeaponKind.Rifle), ESoundId.WEAPON_RIFFLE_AK_SHOT, EWeaponEffectId.RIFFLE_AK_MUZZLE)
         .SetHandling(1f, 0.6f, 1f, 0.3f, new Vector3(-3f, 1f, 0f), 25f, 0.5f, 1f);
 
     public static readonly WeaponConfig M700 = new WeaponConfig(EWeaponId.SNIPER_REMINGTON_M700, EWeaponType.SNIPER, EWeaponCaliber.mm_860x70,
-            WeaponsFolder + nameof(EWeaponId.SNIPER_REMINGTON_M700), ESoundId.WEAPON_SNIPER_REMINGTON_M700_SHOT, EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE)
+            WeaponContent.WeaponPath(WeaponKind.Sniper), ESoundId.WEAPON_SNIPER_REMINGTON_M700_SHOT, EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE)
         .SetHandling(1f, 0.35f, 1f, 0.5f, new Vector3(-6f, 1f, 0f), 20f, 0.7f, 1f);
 
-    /// <summary>Registers the bullet, weapon and muzzle-flash templates under their configs' asset paths, with the runtime's resources.</summary>
+    /// <summary>Registers the bullet templates and the weapon content with its hooks, with the runtime's resources.</summary>
     public static void Register()
     {
         RegisterBullet(Handgun9mm, new Color(1f, 0.85f, 0.3f, 1f));
         RegisterBullet(Rifle762, new Color(1f, 0.7f, 0.25f, 1f));
         RegisterBullet(Sniper860, new Color(1f, 0.55f, 0.2f, 1f));
-        Resources.Register(Glock.AssetPath, () => WeaponModelBinder.Build<HandgunWeaponItem, HandgunWeaponAnimController>(WeaponKind.Handgun, Glock, EBulletId.mm_900x19));
-        Resources.Register(Ak.AssetPath, () => WeaponModelBinder.Build<RiffleWeaponItem, RiffleWeaponAnimController>(WeaponKind.Rifle, Ak, EBulletId.mm_762x39));
-        Resources.Register(M700.AssetPath, () => WeaponModelBinder.Build<SniperWeaponItem, SniperWeaponAnimController>(WeaponKind.Sniper, M700, EBulletId.mm_860x70));
-        RegisterMuzzle(EWeaponEffectId.HANDGUN_GLOCK_MUZZLE, 0.6f);
-        RegisterMuzzle(EWeaponEffectId.RIFFLE_AK_MUZZLE, 0.8f);
-        RegisterMuzzle(EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE, 1f);
+        WeaponContent.Register(Hooks);
     }
 
     public static BulletsConfigs CreateBulletsConfigs()
@@ -74,14 +78,36 @@ public static class PlayerContent
         return configs;
     }
 
+    /// <summary>An entry for every effect id but NONE, at the weapon content's path for it.</summary>
     public static WeaponEffectsConfigs CreateEffectsConfigs()
     {
         var configs = new WeaponEffectsConfigs();
-        foreach (var id in (EWeaponEffectId[])[EWeaponEffectId.HANDGUN_GLOCK_MUZZLE, EWeaponEffectId.RIFFLE_AK_MUZZLE, EWeaponEffectId.SNIPER_REMINGTON_M700_MUZZLE])
-        {
-            configs.SetEffectConfig(id, new WeaponEffectConfig(EffectsFolder + id));
-        }
+        foreach (var (id, path) in WeaponEffectPaths.Paths) configs.SetEffectConfig(id, new WeaponEffectConfig(path));
         return configs;
+    }
+
+    private static void BindWeapon(WeaponKind kind, SceneObject template)
+    {
+        switch (kind)
+        {
+            case WeaponKind.Handgun: WeaponModelBinder.Bind<HandgunWeaponItem, HandgunWeaponAnimController>(template, Glock, EBulletId.mm_900x19); break;
+            case WeaponKind.Rifle: WeaponModelBinder.Bind<RiffleWeaponItem, RiffleWeaponAnimController>(template, Ak, EBulletId.mm_762x39); break;
+            case WeaponKind.Sniper: WeaponModelBinder.Bind<SniperWeaponItem, SniperWeaponAnimController>(template, M700, EBulletId.mm_860x70); break;
+        }
+    }
+
+    // The root's particle system reports the stop of the whole effect; copies start hidden and play when the
+    // requester activates them.
+    private static void AddEffectItem(string path, SceneObject template)
+    {
+        var effectId = WeaponEffectPaths.ForPath(path);
+        if (effectId == EWeaponEffectId.NONE) return;
+        template.SetActive(false);
+        var particles = template.GetComponent<ParticleSystem>();
+        var invoker = template.GetComponent<ParticleSystemInvoker>() ?? template.AddComponent<ParticleSystemInvoker>();
+        var effect = template.GetComponent<ParticlesWeaponsEffectItem>() ?? template.AddComponent<ParticlesWeaponsEffectItem>();
+        effect.SetEffectId(effectId);
+        effect.SetParticles(particles, invoker);
     }
 
     // A glowing slug with the bullet camera riding behind and above it.
@@ -100,36 +126,6 @@ public static class PlayerContent
             var far = new SceneObject("Camera Point Side", template.Transform);
             far.Transform.SetLocalPositionAndRotation(new Vector3(0.25f, 0.1f, -0.35f), MathUtil.Euler(5f, -30f, 0f));
             template.AddComponent<DamageBulletItem>().SetTemplateData(config, BulletLayerMask, near.Transform, [near.Transform, far.Transform]);
-            return template;
-        });
-    }
-
-    // A short additive burst along the muzzle's forward axis.
-    private static void RegisterMuzzle(EWeaponEffectId effectId, float strength)
-    {
-        Resources.Register(EffectsFolder + effectId, () =>
-        {
-            var template = Templates.Create(effectId.ToString());
-            template.SetActive(false);
-            var particles = template.AddComponent<ParticleSystem>();
-            particles.Main.Looping = false;
-            particles.Main.Duration = 0.08f;
-            particles.Main.StartLifetime = new MinMaxFloat(0.04f, 0.09f);
-            particles.Main.StartSpeed = new MinMaxFloat(0.5f * strength, 2f * strength);
-            particles.Main.StartSize = new MinMaxFloat(0.04f * strength, 0.1f * strength);
-            particles.Main.StartColor = new Color(1f, 0.75f, 0.35f, 1f);
-            particles.Main.SimulationSpace = ParticleSimulationSpace.World;
-            particles.Emission.RateOverTime = 0f;
-            particles.Emission.SetBursts(new ParticleBurst(0f, (int)(10 * strength) + 4));
-            particles.Shape.ShapeType = ParticleShapeType.Cone;
-            particles.Shape.Angle = 12f;
-            particles.Shape.Radius = 0.01f;
-            var particleRenderer = template.AddComponent<ParticleRenderer>();
-            particleRenderer.BlendMode = ParticleBlendMode.Additive;
-            var invoker = template.AddComponent<ParticleSystemInvoker>();
-            var effect = template.AddComponent<ParticlesWeaponsEffectItem>();
-            effect.SetEffectId(effectId);
-            effect.SetParticles(particles, invoker);
             return template;
         });
     }

@@ -35,10 +35,14 @@ public static class PlayerRigBuilder
         return new PlayerRig(player, pivot.Transform, item, weapon, rotation, camera);
     }
 
-    /// <summary>Hands each part what the container would inject.</summary>
-    public static void Wire(PlayerRig rig, IGameControls gameControls, IWeaponsConfigs weaponsConfigs, ISlowMoManager? slowMoManager)
+    /// <summary>
+    /// Hands each part what the container would inject. A scene without the slow-motion manager, the game
+    /// configuration or the level score plays every shot at normal speed.
+    /// </summary>
+    public static void Wire(PlayerRig rig, IGameControls gameControls, IWeaponsConfigs weaponsConfigs, ISlowMoManager? slowMoManager,
+        ITambleGameConfigs? gameConfigs = null, ILevelScoreController? levelScoreController = null)
     {
-        rig.WeaponController.SetDependencies(weaponsConfigs, slowMoManager);
+        rig.WeaponController.SetDependencies(weaponsConfigs, slowMoManager, gameConfigs, levelScoreController);
         rig.WeaponController.Initialize(gameControls);
         rig.RotationController.Initialize(gameControls);
         rig.RotationController.Initialize(rig.WeaponController);

@@ -6,7 +6,7 @@ namespace Vellomar.Tamble.Content.Player;
 
 /// <summary>
 /// A stand-in target for ranges and demos: it has a strength, which decides whether bullets pass or stop, logs each
-/// hit, and flashes its renderer for a moment so a hit shows on screen.
+/// hit, plays its impact effect and flashes its renderer for a moment so a hit shows on screen.
 /// </summary>
 public sealed class ShootingRangeItem : StandInHittableItem
 {
@@ -17,8 +17,11 @@ public sealed class ShootingRangeItem : StandInHittableItem
     private Color _baseColor = Color.White;
     private Material? _material;
     private float _flashLeft;
+    private IHittableItemDamageEffectItem[] _damageEffectsItems = [];
 
     public override float Strength => _strength;
+
+    public override IHittableItemDamageEffectItem[] GetDamageEffectsItems() => _damageEffectsItems;
 
     /// <summary>Hits taken since the item was made.</summary>
     public int HitsCount { get; private set; }
@@ -29,6 +32,9 @@ public sealed class ShootingRangeItem : StandInHittableItem
         _strength = strength;
         _renderer = renderer;
     }
+
+    /// <summary>Sets the authored effect reactions, tried from the last to the first as a hittable item does.</summary>
+    public void SetDamageEffectsItems(IHittableItemDamageEffectItem[]? damageEffectsItems) => _damageEffectsItems = damageEffectsItems ?? [];
 
     protected override void Start()
     {
@@ -46,6 +52,9 @@ public sealed class ShootingRangeItem : StandInHittableItem
         var verdict = _strength == 0f || (_strength > 0f && bullet.CurrentPenetration > _strength) ? "passes" : "stops";
         Debug.Log($"ShootingRangeItem -> SetHitData -> '{Name}' strength {_strength:0.##}, penetration {bullet.CurrentPenetration:0.##}: the bullet {verdict}");
         _flashLeft = FlashSeconds;
+        var factor = BaseHittableItem.GetPenetrationFactor(bullet.CurrentPenetration, _strength);
+        for (var i = _damageEffectsItems.Length - 1; i >= 0; i--)
+            if (_damageEffectsItems[i].SetHitData(bulletHitData, factor)) return;
     }
 
     protected override void Update()

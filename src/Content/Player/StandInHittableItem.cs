@@ -30,7 +30,7 @@ public abstract class StandInHittableItem : Behaviour, IHittableItem
     public Rigidbody? GetRigidbody() => GetComponent<Rigidbody>();
     public Collider[]? GetColliders() => GetComponent<Collider>() is { } collider ? [collider] : [];
     public IHittableItemDamageItem[] GetDamageItems() => [];
-    public IHittableItemDamageEffectItem[] GetDamageEffectsItems() => [];
+    public virtual IHittableItemDamageEffectItem[] GetDamageEffectsItems() => [];
     public MeshRenderer[] GetPaintableModels() => [];
     public float GetDamageScoreFactor() => 0f;
     public float GetHitScoreFactor() => 0f;

@@ -11,14 +11,10 @@ namespace Vellomar.Tamble.Content.Player;
 /// </summary>
 public static class WeaponModelBinder
 {
-    /// <summary>Forwards every state's enter and exit to the invokers beside the animator.</summary>
-    public static readonly WeaponContentHooks Hooks = new() { StateBehaviour = static () => new AnimationStateCallbacksInvoker() };
-
-    public static SceneObject Build<TItem, TAnim>(WeaponKind kind, WeaponConfig config, EBulletId bulletId)
+    public static void Bind<TItem, TAnim>(SceneObject template, WeaponConfig config, EBulletId bulletId)
         where TItem : BaseWeaponItem, new()
         where TAnim : BaseWeaponAnimController, new()
     {
-        var template = WeaponTemplates.Create(kind, Hooks);
         var rig = template.GetComponent<WeaponRig>()!;
         var statesInvoker = template.AddComponent<AnimatorStatesCallbacksInvoker>();
         var callbacksInvoker = template.AddComponent<AnimatorCallbacksInvoker>();
@@ -27,6 +23,5 @@ public static class WeaponModelBinder
         var item = template.AddComponent<TItem>();
         item.SetTemplateData(config, bulletId, anim, rig.FirePoint, rig.TargetPoint, rig.CameraPoint);
         if (item is SniperWeaponItem sniper) sniper.SetScopeData(rig.ScopeCamera, rig.ScopeLens, rig.ScopeTexture);
-        return template;
     }
 }

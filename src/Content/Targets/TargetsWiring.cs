@@ -1,6 +1,8 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Tamble.Content.Player;
+using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content.Targets;
@@ -24,17 +26,73 @@ public static class TargetsWiring
     public const string LegLeft = "Leg_Left";
     public const string LegRight = "Leg_Right";
 
-    /// <summary>A whole object: the item sits on the object with its body, colliders and model.</summary>
+    /// <summary>Least penetration factor of a plain hit; below it a bullet only scratches the surface.</summary>
+    public const float ImpactHitFactor = 0.3f;
+
+    /// <summary>A whole object: the item sits on the object with its body, colliders, model and its material's impact effects.</summary>
     public static T WireItem<T>(SceneObject sceneObject, ItemValues values) where T : BaseHittableItem, new()
     {
         var item = sceneObject.GetComponent<T>() ?? sceneObject.AddComponent<T>();
         item.SetAuthored(values.Strength, values.Health, values.ScoreHitFactor, values.ScoreDamageFactor, values.ScoreDiedFactor);
         item.SetBody(sceneObject.GetComponent<Rigidbody>(), Colliders(sceneObject));
+        // Fragments are handed their whole item's effects when it breaks.
+        if (item is not BaseHittablePartItem && MaterialOf(item) is { } material) item.SetReactions(item.GetDamageItems(), AddImpactEffects(sceneObject, material));
         var model = sceneObject.Transform.Find(Model)?.SceneObject.GetComponent<MeshRenderer>()
             ?? sceneObject.GetComponent<MeshRenderer>();
         item.SetPaintableModels(model is null ? null : [model]);
         return item;
     }
+
+    /// <summary>
+    /// The ground: stops every bullet, never breaks, scores nothing, and throws up dust where it is hit.
+    /// </summary>
+    public static EnvironmentHittableItem WireGround(SceneObject ground)
+    {
+        var item = ground.GetComponent<EnvironmentHittableItem>() ?? ground.AddComponent<EnvironmentHittableItem>();
+        item.SetAuthored(strength: -1f, health: -1f, scoreDiedFactor: 0f);
+        item.SetBody(ground.GetComponent<Rigidbody>(), Colliders(ground));
+        item.SetReactions(item.GetDamageItems(), AddImpactEffects(ground, ImpactMaterial.Ground));
+        return item;
+    }
+
+    /// <summary>
+    /// The effect reactions of a material, in the order the item tries them from the last: the blow that breaks the
+    /// item, a bullet that gets through (penetration factor 1), a plain hit from <see cref="ImpactHitFactor"/>, a
+    /// scratch below it. The ground has its one impact for every hit. An object wired twice keeps its reactions.
+    /// </summary>
+    public static IHittableItemDamageEffectItem[] AddImpactEffects(SceneObject sceneObject, ImpactMaterial material)
+    {
+        var existing = new List<HittableItemDamageEffectItem>();
+        sceneObject.GetComponents(existing);
+        if (existing.Count > 0) return [.. existing];
+        if (material == ImpactMaterial.Ground) return [Effect<HittableItemDamageEffectItem>(sceneObject, material, ImpactKind.Hit, 0f, 1f)];
+        return
+        [
+            Effect<HittableItemDamageEffectItem>(sceneObject, material, ImpactKind.Scratch, 0f, 1f),
+            Effect<HittableItemDamageEffectItem>(sceneObject, material, ImpactKind.Hit, ImpactHitFactor, 1f),
+            Effect<HittableItemDamageEffectItem>(sceneObject, material, ImpactKind.Penetration, 1f, 1f),
+            Effect<DestructionHittableItemDamageEffectItem>(sceneObject, material, ImpactKind.Destruction, 0f, 1f),
+        ];
+    }
+
+    private static T Effect<T>(SceneObject sceneObject, ImpactMaterial material, ImpactKind kind, float min, float max) where T : HittableItemDamageEffectItem, new()
+    {
+        var effect = sceneObject.AddComponent<T>();
+        effect.SetEffectId(WeaponEffectPaths.Impact(material, kind));
+        effect.SetDamageRange(min, max);
+        return effect;
+    }
+
+    /// <summary>The material classes share one behaviour; the class names the impact.</summary>
+    private static ImpactMaterial? MaterialOf(BaseHittableItem item) => item switch
+    {
+        MetalHittableItem => ImpactMaterial.Metal,
+        WoodHittableItem => ImpactMaterial.Wood,
+        GlassHittableItem => ImpactMaterial.Glass,
+        PlasticHittableItem => ImpactMaterial.Plastic,
+        EnvironmentHittableItem => ImpactMaterial.Ground,
+        _ => null,
+    };
 
     /// <summary>Every "Piece_n" child of a broken copy becomes a part that shrinks away after its lifetime.</summary>
     public static T[] WireParts<T>(SceneObject brokenCopy, ItemValues values) where T : BaseHittablePartItem, new()

@@ -67,6 +67,30 @@ public sealed class PlayerInstallersTests : IDisposable
     }
 
     [Fact]
+    public void In_the_game_scene_the_weapon_controller_gets_what_the_slow_motion_decision_reads()
+    {
+        PlayerContent.Register();
+        var camera = new SceneObject("Main Camera").AddComponent<Vellomar.Engine.Rendering.Camera>();
+        var rig = PlayerRigBuilder.Build(System.Numerics.Vector3.Zero, camera);
+        using var container = new Container("game scene");
+        container.Install(new GameSceneStandInInstaller(_controls, _levels));
+        container.Bind<TambleGameConfigs>().AsInterfacesAndSelf().FromGiven(new TambleGameConfigs());
+        container.Bind<TimeScaleController>().AsInterfacesAndSelf().FromNew();
+        container.Bind<LevelScoreController>().AsInterfacesAndSelf().FromNew();
+        container.Bind<SlowMoManager>().AsInterfacesAndSelf().FromNewComponent();
+        container.Install(new WeaponsInstaller(PlayerContent.CreateWeaponsConfigs()));
+        container.Install(new PlayerInstaller(rig.ItemController, rig.WeaponController, rig.RotationController, rig.CameraController));
+        container.Build();
+        _host.Step();
+        var item = new SceneObject("crate").AddComponent<WoodHittableItem>();
+        var hit = targets.HitRecords.Hit(item, 1f, 0.6f);
+        ((WeaponShotData)hit.WeaponShotData).HitData = hit;
+
+        Assert.True(rig.WeaponController.CheckStartSlowMotion(null!, hit.WeaponShotData, hit.BulletItem));
+        Assert.True(container.Resolve<SlowMoManager>().IsActive);
+    }
+
+    [Fact]
     public void A_missing_weapon_table_fails_the_composition_and_names_its_installer()
     {
         using var container = new Container("game scene");

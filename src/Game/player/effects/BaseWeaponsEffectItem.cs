@@ -30,6 +30,15 @@ public abstract class BaseWeaponsEffectItem : Behaviour, IWeaponsEffectItem, ISi
         Transform.LocalScale = size;
     }
 
+    /// <summary>What a requester does with an effect it was handed: hear its end once, place it, and activate it.</summary>
+    public void Play(Vector3 position, Vector3 direction, Vector3 size, Action<IWeaponsEffectItem> onCompleteHandler)
+    {
+        onComplete -= onCompleteHandler;
+        onComplete += onCompleteHandler;
+        SetEffectData(position, direction, size);
+        SceneObject.SetActive(true);
+    }
+
     public virtual void OnComplete() => onComplete?.Invoke(this);
 
     public virtual void OnSpawn() => Initialize();

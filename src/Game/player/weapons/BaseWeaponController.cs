@@ -65,13 +65,6 @@ public abstract class BaseWeaponController : Behaviour, IWeaponController
     }
 
     // A late answer (the template was still loading) lands at the latest shot's muzzle.
-    private void OnEffectSpawned(BaseWeaponsEffectItem? effectItem)
-    {
-        if (effectItem is null) return;
-        _effectComplete ??= OnEffectComplete;
-        effectItem.onComplete -= _effectComplete;
-        effectItem.onComplete += _effectComplete;
-        effectItem.SetEffectData(_effectPosition, _effectDirection, Vector3.One);
-        effectItem.SceneObject.SetActive(true);
-    }
+    private void OnEffectSpawned(BaseWeaponsEffectItem? effectItem) =>
+        effectItem?.Play(_effectPosition, _effectDirection, Vector3.One, _effectComplete ??= OnEffectComplete);
 }

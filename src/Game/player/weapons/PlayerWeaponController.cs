@@ -23,6 +23,8 @@ public class PlayerWeaponController : BaseWeaponController, IPlayerWeaponControl
     protected IGameControls? _gameControls;
     [Inject] protected IWeaponsConfigs? _weaponsConfigs;
     [Inject(Optional = true)] protected ISlowMoManager? _slowMoManager;
+    [Inject(Optional = true)] protected ITambleGameConfigs? _gameConfigs;
+    [Inject(Optional = true)] protected ILevelScoreController? _levelScoreController;
 
     private Action<IPointerData>? _pointerDown;
     private Action<IPointerData>? _pointerUp;
@@ -56,11 +58,17 @@ public class PlayerWeaponController : BaseWeaponController, IPlayerWeaponControl
         gameControls.onPointerDown += _pointerDown;
     }
 
-    /// <summary>Sets the dependencies the container otherwise injects, for scenes built in code and tests.</summary>
-    public void SetDependencies(IWeaponsConfigs weaponsConfigs, ISlowMoManager? slowMoManager)
+    /// <summary>
+    /// Sets the dependencies the container otherwise injects, for scenes built in code and tests. Without the
+    /// slow-motion manager, the game configuration or the level score no shot starts slow motion.
+    /// </summary>
+    public void SetDependencies(IWeaponsConfigs weaponsConfigs, ISlowMoManager? slowMoManager,
+        ITambleGameConfigs? gameConfigs = null, ILevelScoreController? levelScoreController = null)
     {
         _weaponsConfigs = weaponsConfigs;
         _slowMoManager = slowMoManager;
+        _gameConfigs = gameConfigs;
+        _levelScoreController = levelScoreController;
     }
 
     public virtual void Initialize()
@@ -106,8 +114,58 @@ public class PlayerWeaponController : BaseWeaponController, IPlayerWeaponControl
         base.SetWeaponItem(_currentWeaponItemObject);
     }
 
-    /// <summary>Whether the shot earns slow motion, started here; no slow-motion source decides it yet.</summary>
-    public virtual bool CheckStartSlowMotion(IWeaponItem weaponItem, IWeaponShotData shotData, IBulletItem bulletItem) => false;
+    /// <summary>
+    /// Starts slow motion when the predicted hit earns it: the slow kind for a shot that destroys an item and (unless
+    /// every destroying shot counts) completes the level's last star while 2 or fewer are reached, the fast kind for
+    /// other destroying shots and for damaging shots that get far enough through. Returns whether it started.
+    /// </summary>
+    public virtual bool CheckStartSlowMotion(IWeaponItem weaponItem, IWeaponShotData shotData, IBulletItem bulletItem)
+    {
+        var configs = _gameConfigs;
+        if (configs is null || _slowMoManager is null || _levelScoreController is null) return false;
+        if (shotData.HitData?.HittableItem is not { } item) return false;
+        if (!item.IsKillable || item.IsDied || !item.IsAlive) return false;
+
+        var factor = BaseHittableItem.GetPenetrationFactor(bulletItem.CurrentPenetration, item.Strength);
+        var damage = factor * bulletItem.CurrentDamage;
+        if (!(damage > 0f)) return false;
+
+        if (configs.ActivateSlowMotionSlowForDestroyItems && BaseHittableItem.IsDestroyedBy(item, damage))
+        {
+            if (configs.ActivateSlowMotionSlowForEveryDestroyItems || CheckCompletesLevelScore(item, damage, item.CurrentHealth)) ActivateSlowSlowMotion();
+            else ActivateFastSlowMotion();
+            return true;
+        }
+        if (configs.ActivateSlowMotionFastForDamagedItems && factor >= configs.SlowMotionFastPenetrationFactor)
+        {
+            ActivateFastSlowMotion();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the shot's predicted points reach the level's last star while 2 or fewer stars are reached.</summary>
+    protected virtual bool CheckCompletesLevelScore(IHittableItem item, float damage, float health)
+    {
+        var score = _levelScoreController!;
+        // A level without thresholds has no last star for the shot to reach.
+        if (score.CurrentScoreStars > 2 || score.CurrentLevelScores is not { Length: > 0 } thresholds) return false;
+        var points = item.GetHitScoreFactor() + item.GetDamageScoreFactor() * Math.Clamp(damage, 0f, Math.Max(health, 0f))
+            + item.GetDiedScoreFactor() + score.CurrentScore;
+        return points >= thresholds[^1];
+    }
+
+    public virtual void ActivateSlowSlowMotion()
+    {
+        if (_gameConfigs is not { } configs) return;
+        _slowMoManager?.DoSlowMo(configs.SlowMotionSlowTimeScale, configs.SlowMotionSlowDuration, configs.SlowMotionSlowResetDuration);
+    }
+
+    public virtual void ActivateFastSlowMotion()
+    {
+        if (_gameConfigs is not { } configs) return;
+        _slowMoManager?.DoSlowMo(configs.SlowMotionFastTimeScale, configs.SlowMotionFastDuration, configs.SlowMotionFastResetDuration);
+    }
 
     public virtual void OnBulletHit(IBulletItem bulletItem, IBulletHitData bulletHitData) => _slowMoManager?.ResetSlowMo(true);
 

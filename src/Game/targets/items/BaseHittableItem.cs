@@ -158,6 +158,10 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
         return float.IsNaN(factor) ? 0f : Math.Clamp(factor, 0f, 1f);
     }
 
+    /// <summary>Whether a hit of this damage (already scaled by the penetration factor) destroys the item: it empties a killable, living item's health.</summary>
+    public static bool IsDestroyedBy(IHittableItem item, float damage) =>
+        item.IsKillable && !item.IsDied && item.IsAlive && damage > item.CurrentHealth;
+
     public virtual void SetHitData(IBulletHitData bulletHitData)
     {
         ArgumentNullException.ThrowIfNull(bulletHitData);
