@@ -44,12 +44,7 @@ public static class GameContent
         Targets.TargetsContent.Register();
         Player.PlayerContent.Register();
         TambleLevelTemplates.Register(TambleLevels.Layouts);
-        Resources.Register(TambleLocationPath, () =>
-        {
-            var template = Art.RangeLocation.Build();
-            template.AddComponent<TambleLocationItem>();
-            return template;
-        });
+        Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
     }
 
     private static string DataFile(string name) => Path.Combine(DataDirectory, name);

@@ -1,0 +1,33 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Physics;
+using Vellomar.Tamble.Content.Art;
+using Vellomar.Tamble.Content.Targets;
+using Vellomar.Tamble.Game;
+
+namespace Vellomar.Tamble.Content.Levels;
+
+/// <summary>
+/// The outdoor range as the shooting game's location. Everything solid in it (ground, berms, backstop, parapet,
+/// cover, frames, side props) stops bullets and throws up dust, so cover is real cover.
+/// </summary>
+public static class TambleLocationTemplate
+{
+    public static SceneObject Create()
+    {
+        var template = RangeLocation.Build();
+        template.AddComponent<TambleLocationItem>();
+        var colliders = new List<Collider>();
+        template.GetComponentsInChildren(colliders);
+        var solid = new HashSet<SceneObject>();
+        foreach (var collider in colliders)
+        {
+            if (!collider.IsTrigger) solid.Add(collider.SceneObject);
+        }
+        foreach (var sceneObject in solid)
+        {
+            sceneObject.Layer = ProjectLayers.Ground;
+            TargetsWiring.WireGround(sceneObject);
+        }
+        return template;
+    }
+}
