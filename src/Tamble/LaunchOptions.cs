@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--print-progress] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -26,6 +26,7 @@ public sealed class LaunchOptions
     public string? ShotsDirectory { get; private set; }
     public int AutoplayMiss { get; private set; }
     public bool AutoplayCareless { get; private set; }
+    public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
 
@@ -61,6 +62,7 @@ public sealed class LaunchOptions
                     case "--shots": options.ShotsDirectory = Value(); break;
                     case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
+                    case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
@@ -75,6 +77,11 @@ public sealed class LaunchOptions
         if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0 || options.AutoplayCareless))
         {
             error = "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay";
+            return null;
+        }
+        if (options.Bench && options.Headless)
+        {
+            error = "--bench measures the window; drop --headless";
             return null;
         }
         if (options.Headless && options.ShotsDirectory is not null)

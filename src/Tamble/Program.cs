@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var processStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -37,15 +38,23 @@ public static class Program
 
         Debug.MinimumLevel = options.LogLevel;
         if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
+        // The bench plays level 1 as a first-time player, in a throwaway data folder.
+        string? benchData = null;
+        if (options.Bench && options.DataDirectory is null)
+        {
+            benchData = Path.Combine(Path.GetTempPath(), $"tamble-bench-{Environment.ProcessId}");
+            Application.PersistentDataPath = benchData;
+        }
         if (options.PrintProgress) return PrintProgress();
         if (options.Autoplay)
         {
             AutoPlayer.Settings = new AutoPlaySettings
             {
-                Levels = options.Levels > 0 ? options.Levels : TambleLevels.Layouts.Count,
+                Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : TambleLevels.Layouts.Count,
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
                 MissLevels = options.AutoplayMiss,
                 Careless = options.AutoplayCareless ? 0.5f : 0f,
+                PauseSeconds = options.Bench ? 1.5f : 0f,
             };
         }
 
@@ -65,7 +74,7 @@ public static class Program
         try
         {
             PlayerPrefs.Current = new PreferenceStore(Application.PersistentDataPath);
-            return options.Headless ? RunHeadless(options, start) : RunWindowed(options, start);
+            return options.Headless ? RunHeadless(options, start) : RunWindowed(options, start, processStart);
         }
         catch (Exception exception)
         {
@@ -76,6 +85,7 @@ public static class Program
         finally
         {
             if (PlayerPrefs.HasCurrent) PlayerPrefs.Save();
+            if (benchData is not null && Directory.Exists(benchData)) Directory.Delete(benchData, recursive: true);
         }
     }
 
@@ -98,18 +108,24 @@ public static class Program
         return Application.ExitCode;
     }
 
-    private static int RunWindowed(LaunchOptions options, Action<EngineRuntime> start)
+    private static int RunWindowed(LaunchOptions options, Action<EngineRuntime> start, long processStart)
     {
+        FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {
+            TargetFrameRate = options.Bench ? 0 : null,
+            FrameShown = options.Bench ? seconds => bench!.OnFrameShown(seconds) : null,
             Width = options.Width,
             Height = options.Height,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScriptedPointer = options.Autoplay,
         });
+        bench = options.Bench ? new FrameBench(host.Runtime, processStart) : null;
         host.WindowOpened += () => start(host.Runtime);
-        return host.Run();
+        var exitCode = host.Run();
+        bench?.Print(Console.Out);
+        return exitCode;
     }
 
     /// <summary>Prints the progress counters as the preference file on disk holds them.</summary>

@@ -15,5 +15,8 @@ public sealed record AutoPlaySettings
     /// <summary>Plays like a careless player: every aim point is off by up to this many metres; 0 aims true.</summary>
     public float Careless { get; init; }
 
+    /// <summary>Real seconds the player waits before each aim, the way a person looks before shooting; 0 goes at once.</summary>
+    public float PauseSeconds { get; init; }
+
     public Action<string> Output { get; init; } = Console.WriteLine;
 }

@@ -46,6 +46,7 @@ public sealed class AutoPlayer : Behaviour
     private readonly List<Button> _buttons = [];
     private readonly List<UIGameHomeScreen> _homeScreens = [];
     private int _buttonSeenFrames;
+    private float _readyAt = -1f;
     private readonly AimTargets _targets = new();
     private readonly System.Diagnostics.Stopwatch _runClock = System.Diagnostics.Stopwatch.StartNew();
 
@@ -129,7 +130,17 @@ public sealed class AutoPlayer : Behaviour
             }
             return;
         }
-        if (!CanShoot(level)) return;
+        if (!CanShoot(level))
+        {
+            _readyAt = -1f;
+            return;
+        }
+        if (_settings.PauseSeconds > 0f)
+        {
+            if (_readyAt < 0f) _readyAt = Time.UnscaledTime + _settings.PauseSeconds;
+            if (Time.UnscaledTime < _readyAt) return;
+            _readyAt = -1f;
+        }
         if (!_targets.Choose(level!.GetCurrentStageItem as TambleLevelStageItem, _weaponController.GetCurrentWeaponItem!, out _aim)) return;
         if (_failedLevel) _aim = _aim with { Point = _aim.Point + new Vector3(0f, 6f, 0f) };
         else if (_settings.Careless > 0f)

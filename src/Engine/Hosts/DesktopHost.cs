@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
             while (_capture.TryTake(out var requested)) WriteScreenshot(requested);
             Raylib.EndDrawing();
+            _options.FrameShown?.Invoke(Raylib.GetFrameTime());
 
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
         }

@@ -17,6 +17,9 @@ public sealed class DesktopHostOptions
     /// <summary>The pointer is written by the game (an automatic player), so the mouse is not read; keys still are.</summary>
     public bool ScriptedPointer { get; set; }
 
+    /// <summary>Called after every frame is drawn and shown, with its wall time in seconds; for benchmarks.</summary>
+    public Action<double>? FrameShown { get; set; }
+
     /// <summary>Frames per second to aim for; 0 or less runs uncapped.</summary>
     public int? TargetFrameRate { get; set; }
 }

@@ -9,6 +9,8 @@ public sealed partial class EngineRuntime
     /// </summary>
     public void RunFrame(double realSeconds)
     {
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long fixedTicks = 0;
         MakeCurrent();
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
@@ -20,7 +22,9 @@ public sealed partial class EngineRuntime
             Clock.InFixedTimeStep = true;
             FrameLoop.Run(Loop.FixedUpdates, FrameLoop.FixedUpdateSlot);
             var fixedDelta = Clock.FixedDeltaTime;
+            var systemsStart = System.Diagnostics.Stopwatch.GetTimestamp();
             for (var i = 0; i < _fixedSystems.Count; i++) RunSafely(_fixedSystems[i], fixedDelta);
+            fixedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - systemsStart;
             Routines.ResumeFixedStep();
             Clock.InFixedTimeStep = false;
             Loop.RunPendingStarts();
@@ -33,10 +37,28 @@ public sealed partial class EngineRuntime
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
         Input.EndFrame();
+        LastFixedSystemsTicks = fixedTicks;
+        LastUpdateTicks = System.Diagnostics.Stopwatch.GetTimestamp() - frameStart - fixedTicks;
     }
+
+    /// <summary>Stopwatch ticks the last frame spent outside the fixed-step systems (input, loads, behaviours, routines, tweens).</summary>
+    public long LastUpdateTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent in fixed-step systems, physics foremost.</summary>
+    public long LastFixedSystemsTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last <see cref="Render"/> took, GPU submission included.</summary>
+    public long LastRenderTicks { get; private set; }
 
     /// <summary>Draws every render system in order; the host brackets it with its begin and end of drawing.</summary>
     public void Render()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RenderSystems();
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void RenderSystems()
     {
         for (var i = 0; i < _renderSystems.Count; i++)
         {
