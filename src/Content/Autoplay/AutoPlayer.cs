@@ -64,6 +64,7 @@ public sealed class AutoPlayer : Behaviour
     private int _levelsFinished;
     private int _levelsWon;
     private int _levelsLost;
+    private int _retries;
     private int _starsEarned;
     private int _starsPossible;
     private int _shotsTotal;
@@ -379,6 +380,7 @@ public sealed class AutoPlayer : Behaviour
         if (!won && !_failedLevel && _attempt < MaxAttempts)
         {
             _attempt++;
+            _retries++;
             return;
         }
         if (!won && _failedLevel)
@@ -388,7 +390,8 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         _levelsFinished++;
-        if (won)
+        // A level completed without a single star (every stage cleared short of the first score) is not a win.
+        if (won && stars > 0)
         {
             _levelsWon++;
             _starsEarned += stars;
@@ -404,7 +407,7 @@ public sealed class AutoPlayer : Behaviour
     {
         _done = true;
         SetPointer(_press, false);
-        Print($"autoplay: {_levelsFinished} levels, {_levelsWon} won, {_levelsLost} lost, stars {_starsEarned}/{_starsPossible}, shots {_shotsTotal}, {_runClock.Elapsed.TotalSeconds:0.0} s");
+        Print($"autoplay: {_levelsFinished} levels, {_levelsWon} won, {_levelsLost} lost, {_retries} retries, stars {_starsEarned}/{_starsPossible}, shots {_shotsTotal}, {_runClock.Elapsed.TotalSeconds:0.0} s");
         Application.Quit(_levelsLost == 0 ? 0 : 1);
     }
 
