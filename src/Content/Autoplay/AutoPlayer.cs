@@ -413,7 +413,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void PrintMemory()
     {
-        var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        var managed = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         var working = Environment.WorkingSet / (1024.0 * 1024.0);
         Print($"autoplay: memory after {_levelsFinished} levels: managed {managed:0.0} MB, working set {working:0.0} MB, gen2 collections {GC.CollectionCount(2)}");
     }
