@@ -207,31 +207,61 @@ public sealed class SceneObject
         SetActiveInHierarchy(_activeSelf && (parent is null || parent.SceneObject._activeInHierarchy));
     }
 
+    // The whole subtree takes its new state before any callback runs, so a parent's Awake or OnEnable sees its
+    // children as they will be (a search of its active children finds them).
     private void SetActiveInHierarchy(bool value)
     {
         if (_activeInHierarchy == value) return;
-        _activeInHierarchy = value;
-        if (!IsAlive) return;
-        var components = _components;
-        for (var i = 0; i < components.Count; i++)
+        var changed = RentList();
+        CollectActiveInHierarchy(value, changed);
+        if (IsAlive)
         {
-            // A callback flipped this object back; that nested call has already brought the rest in line.
-            if (_activeInHierarchy != value) return;
-            if (components[i] is not Behaviour behaviour || !behaviour.IsAlive) continue;
-            if (value) Runtime.Activate(behaviour);
-            else
+            for (var o = 0; o < changed.Count; o++)
             {
-                Runtime.Deactivate(behaviour);
-                behaviour.StopAllRoutines();
+                var sceneObject = changed[o];
+                var components = sceneObject._components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    // A callback flipped this object back; that nested call has already brought the rest in line.
+                    if (sceneObject._activeInHierarchy != value) break;
+                    if (components[i] is not Behaviour behaviour || !behaviour.IsAlive) continue;
+                    if (value) Runtime.Activate(behaviour);
+                    else
+                    {
+                        Runtime.Deactivate(behaviour);
+                        behaviour.StopAllRoutines();
+                    }
+                }
             }
         }
+        ReturnList(changed);
+    }
+
+    private void CollectActiveInHierarchy(bool value, List<SceneObject> changed)
+    {
+        if (_activeInHierarchy == value) return;
+        _activeInHierarchy = value;
+        if (IsAlive) changed.Add(this);
         var children = Transform.ChildrenList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (_activeInHierarchy != value) return;
             var child = children[i].SceneObject;
-            child.SetActiveInHierarchy(value && child._activeSelf);
+            child.CollectActiveInHierarchy(value && child._activeSelf, changed);
         }
+    }
+
+    [ThreadStatic] private static Stack<List<SceneObject>>? _listPool;
+
+    private static List<SceneObject> RentList()
+    {
+        _listPool ??= new Stack<List<SceneObject>>();
+        return _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>();
+    }
+
+    private static void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        _listPool!.Push(list);
     }
 
     private void MarkDeadRecursive()

@@ -349,6 +349,23 @@ public sealed class CallbackOrderTests
         Assert.False(child.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ActivatedParent_SeesItsWholeSubtreeActive_InItsOwnOnEnable()
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var found = new List<LifecycleRecorder>();
+        parent.AddComponent<LifecycleRecorder>().OnEnableHook = self => self.SceneObject.GetComponentsInChildren(found);
+        var child = new SceneObject("C", parent.Transform);
+        new SceneObject("G", child.Transform).AddComponent<LifecycleRecorder>();
+
+        parent.SetActive(true);
+
+        Assert.Equal(2, found.Count);
+        Assert.True(child.ActiveInHierarchy);
+    }
+
     [ExecutionOrder(-10)]
     private sealed class Early : LifecycleRecorder
     {

@@ -161,4 +161,82 @@ public sealed class ShootingStageTests : IDisposable
 
         Assert.Equal(["stars force=True", "level counted complete", "stars force=True"], log);
     }
+
+    /// <summary>
+    /// A stage holding a killable crate, an unkillable wall and a board target (a bull's-eye worth 10 on an
+    /// unkillable body), with the default goals.
+    /// </summary>
+    private static (TambleLevelStageItem Stage, EnvironmentHittableItem Crate, EnvironmentHittableItem Body, TargetInteractiveItem Target) GoalStage()
+    {
+        var root = new SceneObject("Stage");
+        root.SetActive(false);
+        var crate = new SceneObject("crate", root.Transform).AddComponent<EnvironmentHittableItem>();
+        crate.SetAuthored(strength: 10f, health: 5f);
+        var wall = new SceneObject("wall", root.Transform).AddComponent<EnvironmentHittableItem>();
+        wall.SetAuthored(strength: 10f, health: -1f);
+        var board = new SceneObject("board", root.Transform);
+        var body = board.AddComponent<EnvironmentHittableItem>();
+        body.SetAuthored(strength: 1f, health: -1f);
+        var zone = new SceneObject("Zone_0", board.Transform).AddComponent<TargetScoreCircleItem>();
+        zone.SetCircle(System.Numerics.Vector3.Zero, 0.5f);
+        zone.SetHitScore(10);
+        var target = board.AddComponent<TargetInteractiveItem>();
+        target.SetTargetItems([body], [zone]);
+        var stage = root.AddComponent<TambleLevelStageItem>();
+        root.SetActive(true);
+        stage.Initialize(0);
+        stage.SetActive(true);
+        return (stage, crate, body, target);
+    }
+
+    [Fact]
+    public void Default_goals_are_every_target_and_every_killable_item_outside_a_target()
+    {
+        var (stage, crate, _, target) = GoalStage();
+
+        Assert.Equal([crate], stage.GoalItems);
+        Assert.Equal([target], stage.GoalTargets);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void A_stage_completes_once_its_items_are_destroyed_and_its_targets_scored(bool destroyCrate, bool scoreTarget, bool complete)
+    {
+        var (stage, crate, body, _) = GoalStage();
+        _host.Step();
+
+        if (destroyCrate) crate.SetHitData(HitRecords.Hit(crate, 10f, 6f));
+        if (scoreTarget) body.SetHitData(HitRecords.Hit(body, 10f, 0f, body.Transform.Position));
+        _host.Step();
+
+        Assert.Equal(complete, stage.IsComplete);
+    }
+
+    [Fact]
+    public void A_hit_outside_every_zone_does_not_clear_a_target()
+    {
+        var (_, _, body, target) = GoalStage();
+        _host.Step();
+
+        body.SetHitData(HitRecords.Hit(body, 10f, 0f, body.Transform.Position + new System.Numerics.Vector3(2f, 0f, 0f)));
+
+        Assert.False(target.IsCleared);
+    }
+
+    [Fact]
+    public void A_stage_without_goals_waits_for_the_level_rules()
+    {
+        var root = new SceneObject("Scenery stage");
+        new SceneObject("wall", root.Transform).AddComponent<EnvironmentHittableItem>().SetAuthored(strength: 10f, health: -1f);
+        var stage = root.AddComponent<TambleLevelStageItem>();
+        stage.Initialize(0);
+        stage.SetActive(true);
+        _host.Step(5);
+
+        Assert.False(stage.IsGoalsComplete());
+        Assert.False(stage.IsComplete);
+    }
 }
