@@ -221,6 +221,7 @@ public sealed class AutoPlayer : Behaviour
             Enter(Phase.Turn);
             return;
         }
+        if (Debug.MinimumLevel == LogLevel.Info) Debug.Log($"AutoPlayer -> Rest -> fire at '{_aim.Owner.Name}' {_aim.Point}, error {error}");
         SetPointer(_dragOrigin, false);
         Enter(Phase.Release);
     }

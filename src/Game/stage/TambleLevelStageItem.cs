@@ -13,6 +13,7 @@ public class TambleLevelStageItem : BaseLevelStageItem, ITambleLevelStageItem
     [NonSerialized] protected IHittableItem[] _hittableItems = [];
     protected IHittableItem[]? _goalItems;
     protected BaseTargetInteractiveItem[]? _goalTargets;
+    private bool _isInitialized;
 
     private Action<IHittableItem, IBulletHitData>? _itemHit;
     private Action<IHittableItem, IBulletHitData, float>? _itemDamage;
@@ -42,6 +43,8 @@ public class TambleLevelStageItem : BaseLevelStageItem, ITambleLevelStageItem
         SceneObject.GetComponentsInChildren(found);
         _hittableItems = [.. found];
         if (_goalItems is null || _goalTargets is null) InitializeDefaultGoals();
+        // A stage that starts hidden is initialised by its level before it first wakes: subscribe now that its items are known.
+        if (_isInitialized) InitializeHittableItems();
     }
 
     protected virtual void InitializeDefaultGoals()
@@ -71,6 +74,7 @@ public class TambleLevelStageItem : BaseLevelStageItem, ITambleLevelStageItem
     public override void Initialize(int levelStageIndex)
     {
         base.Initialize(levelStageIndex);
+        _isInitialized = true;
         InitializeHittableItems();
     }
 

@@ -51,6 +51,24 @@ public sealed class ShootingStageTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_initialised_while_hidden_reports_its_items_once_it_is_shown()
+    {
+        var root = new SceneObject("Stage");
+        root.SetActive(false);
+        var crate = new SceneObject("crate", root.Transform).AddComponent<EnvironmentHittableItem>();
+        crate.SetAuthored(strength: 10f, health: 5f);
+        var stage = root.AddComponent<TambleLevelStageItem>();
+        var hits = 0;
+        stage.onHittableItemHit += (_, _) => hits++;
+
+        stage.Initialize(0);
+        root.SetActive(true);
+        crate.SetHitData(HitRecords.Hit(crate, 10f, 1f));
+
+        Assert.Equal(1, hits);
+    }
+
+    [Fact]
     public void Items_inactive_when_the_stage_was_created_are_never_reported()
     {
         var (stage, _, inactive) = Stage();
