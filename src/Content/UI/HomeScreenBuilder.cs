@@ -21,11 +21,25 @@ public static class HomeScreenBuilder
         var holder = new SceneObject("UIGameHomeScreen", canvasRoot).AddComponent<RectTransform>().Stretch();
         var (screen, content) = ShellScreenParts.CreateScreen<UIGameHomeScreen>("UIGameHomeScreen", holder, 0.35f);
 
+        // The game world shows behind the home screen; a dusk wash over its upper part keeps the title readable.
+        var scrim = RectTransform.Create("Scrim", content);
+        scrim.AnchorMin = new Vector2(0f, 0.45f);
+        scrim.AnchorMax = Vector2.One;
+        scrim.SizeDelta = Vector2.Zero;
+        UIFactory.AddImage(scrim, Color.White).SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.Night.WithAlpha(0.78f), UIStyle.Night.WithAlpha(0f));
+        var lower = RectTransform.Create("Lower Scrim", content);
+        lower.AnchorMin = Vector2.Zero;
+        lower.AnchorMax = new Vector2(1f, 0.4f);
+        lower.SizeDelta = Vector2.Zero;
+        UIFactory.AddImage(lower, Color.White).SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.Night.WithAlpha(0f), UIStyle.Night.WithAlpha(0.55f));
+
+        var shadow = UIFactory.Placed("Title Shadow", content, new Vector2(0.5f, 0.5f), new Vector2(1000f, 200f), new Vector2(4f, 412f));
+        UIFactory.AddLabel(shadow, Title, UIStyle.TitleSize, UIStyle.Night.WithAlpha(0.6f), TextAnchor.MiddleCenter, bold: true);
         var title = UIFactory.Placed("Title", content, new Vector2(0.5f, 0.5f), new Vector2(1000f, 200f), new Vector2(0f, 420f));
         UIFactory.AddLabel(title, Title, UIStyle.TitleSize, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true)
             .SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.TextMain, UIStyle.TitleWarm);
         UIFactory.AddLabel(UIFactory.Placed("Tagline", content, new Vector2(0.5f, 0.5f), new Vector2(1000f, 70f), new Vector2(0f, 290f)),
-            "ONE FINGER  \u00B7  ONE SHOT", UIStyle.CaptionSize, UIStyle.TextSoft, TextAnchor.MiddleCenter);
+            "ONE FINGER  \u00B7  ONE SHOT", UIStyle.CaptionSize, UIStyle.TextMain.WithAlpha(0.85f), TextAnchor.MiddleCenter);
 
         var playOffset = new Vector2(0f, -360f);
         UIFactory.AddGlow(content, "Halo", new Vector2(0.5f, 0.5f), PlayDiameter * 1.9f, UIStyle.Pink.WithAlpha(0.35f), playOffset);
