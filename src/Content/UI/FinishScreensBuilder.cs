@@ -125,8 +125,8 @@ public static class FinishScreensBuilder
         UIFactory.AddImage(strip, Color.White).SceneObject.AddComponent<UIGradient>().SetHorizontal(UIStyle.Indigo.WithAlpha(0.92f), UIStyle.Plum.WithAlpha(0.92f));
         var edge = UIFactory.Placed("Edge", strip, Top, new Vector2(1080f, 6f));
         UIFactory.AddImage(edge, Color.White).SceneObject.AddComponent<UIGradient>().SetHorizontal(UIStyle.Orange, UIStyle.Pink);
-        UIFactory.AddLabel(UIFactory.Placed("Caption", strip, Center, new Vector2(420f, 150f), new Vector2(-130f, 0f)), "LEVEL", 84f, UIStyle.TextSoft, TextAnchor.MiddleRight, bold: true);
-        var number = UIFactory.AddLabel(UIFactory.Placed("Number", strip, Center, new Vector2(360f, 170f), new Vector2(190f, 0f)), "1", 140f, UIStyle.TextMain, TextAnchor.MiddleLeft, bold: true);
+        UIFactory.AddLabel(UIFactory.Placed("Caption", strip, Center, new Vector2(420f, 150f), new Vector2(-200f, 0f)), "LEVEL", 84f, UIStyle.TextSoft, TextAnchor.MiddleRight, bold: true);
+        var number = UIFactory.AddLabel(UIFactory.Placed("Number", strip, Center, new Vector2(360f, 170f), new Vector2(220f, 0f)), "1", 140f, UIStyle.TextMain, TextAnchor.MiddleLeft, bold: true);
         number.SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.TextMain, UIStyle.TitleWarm);
 
         screen.SetParts(gradient, number, null, particles.SceneObject);
