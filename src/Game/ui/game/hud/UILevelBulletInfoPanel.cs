@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Tweening;
+using Vellomar.Engine.UI;
+using Vellomar.Tools;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>
+/// The bullets counter: the number left, a warning back colour for the last one, and a fresh bullet that slides in
+/// over the greyed icon each time the count changes while some are left.
+/// </summary>
+public class UILevelBulletInfoPanel : Behaviour
+{
+    public const float NewBulletSeconds = 0.5f;
+
+    protected Graphic? _iconImage;
+    protected Graphic? _backImage;
+    protected Graphic? _grayIconImage;
+    protected Text? _countText;
+    protected Color _goodColor = Color.White;
+    protected Color _lastColor = Color.White;
+    protected RectTransform? _newBulletMovingPanel;
+    protected Tween? _newBulletAnimation;
+
+    public Text? CountText => _countText;
+
+    public Graphic? BackImage => _backImage;
+
+    public Graphic? GrayIconImage => _grayIconImage;
+
+    public RectTransform? NewBulletMovingPanel => _newBulletMovingPanel;
+
+    public bool IsNewBulletMoving => _newBulletAnimation.IsSafeActive();
+
+    public void SetParts(Graphic? backImage, Graphic? iconImage, Graphic? grayIconImage, Text? countText, RectTransform? newBulletMovingPanel)
+    {
+        _backImage = backImage;
+        _iconImage = iconImage;
+        _grayIconImage = grayIconImage;
+        _countText = countText;
+        _newBulletMovingPanel = newBulletMovingPanel;
+    }
+
+    public void SetColors(Color goodColor, Color lastColor)
+    {
+        _goodColor = goodColor;
+        _lastColor = lastColor;
+    }
+
+    protected override void OnDestroy() => _newBulletAnimation.SafeKill(false);
+
+    public virtual void SetBulletsCount(int bulletsCount)
+    {
+        SetBulletsCount(bulletsCount.ToString(CultureInfo.InvariantCulture));
+        SetBackColor(bulletsCount);
+        if (bulletsCount <= 0)
+        {
+            if (_grayIconImage is not null) _grayIconImage.Enabled = true;
+            return;
+        }
+        PlayerNewBullet();
+    }
+
+    public virtual void SetBackColor(int bulletsCount) => SetBackColor(bulletsCount <= 1 ? _lastColor : _goodColor);
+
+    public virtual void SetBackColor(Color color)
+    {
+        if (_backImage is not null) _backImage.Color = color;
+    }
+
+    public virtual void SetBulletsCount(string text)
+    {
+        if (_countText is not null) _countText.Value = text;
+    }
+
+    public virtual void PlayerNewBullet()
+    {
+        _newBulletAnimation.SafeKill(false);
+        _newBulletAnimation = null;
+        if (_grayIconImage is not null) _grayIconImage.Enabled = true;
+        if (_newBulletMovingPanel is null) return;
+        var panel = _newBulletMovingPanel;
+        panel.SceneObject.SetActive(true);
+        panel.AnchoredPosition += new Vector2(panel.Rect.Width, 0f);
+        // Real time, so a reload in slow motion still lands at once.
+        _newBulletAnimation = Tweens.To(() => panel.AnchoredPosition, v => panel.AnchoredPosition = v, Vector2.Zero, NewBulletSeconds)
+            .SetTarget(this)
+            .SetUpdate(UpdateKind.Unscaled)
+            .OnComplete(OnNewBulletArrived);
+    }
+
+    private void OnNewBulletArrived()
+    {
+        if (_grayIconImage is not null) _grayIconImage.Enabled = false;
+        _newBulletMovingPanel?.SceneObject.SetActive(false);
+    }
+}
