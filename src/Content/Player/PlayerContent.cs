@@ -58,9 +58,9 @@ public static class PlayerContent
     /// <summary>Registers the bullet templates and the weapon content with its hooks, with the runtime's resources.</summary>
     public static void Register()
     {
-        RegisterBullet(Handgun9mm, new Color(1f, 0.85f, 0.3f, 1f));
-        RegisterBullet(Rifle762, new Color(1f, 0.7f, 0.25f, 1f));
-        RegisterBullet(Sniper860, new Color(1f, 0.55f, 0.2f, 1f));
+        RegisterBullet(Handgun9mm, 0.009f, 1.7f, Color.FromHex("#C9824A"));
+        RegisterBullet(Rifle762, 0.0078f, 3.1f, Color.FromHex("#B8743E"));
+        RegisterBullet(Sniper860, 0.0086f, 4.2f, Color.FromHex("#D09058"));
         WeaponContent.Register(Hooks);
     }
 
@@ -110,21 +110,17 @@ public static class PlayerContent
         effect.SetParticles(particles, invoker);
     }
 
-    // A glowing slug with the bullet camera riding behind and above it.
-    private static void RegisterBullet(BulletConfig config, Color color)
+    // A copper bullet with a faint streak, the bullet camera riding close behind and above it.
+    private static void RegisterBullet(BulletConfig config, float caliber, float lengthInCalibres, Color color)
     {
         Resources.Register(config.AssetPath, () =>
         {
             var template = Templates.Create(config.BulletId.ToString());
-            var model = new SceneObject("Model", template.Transform);
-            var renderer = model.AddComponent<MeshRenderer>();
-            renderer.Mesh = Primitives.Box(new Vector3(0.02f, 0.02f, 0.12f));
-            renderer.SharedMaterial = new Material(ShaderKind.Unlit, color);
-            renderer.CastShadows = false;
+            BulletModel.Build(template, caliber, lengthInCalibres, color);
             var near = new SceneObject("Camera Point", template.Transform);
-            near.Transform.LocalPosition = new Vector3(0f, 0.08f, -0.45f);
+            near.Transform.LocalPosition = new Vector3(0f, 0.045f, -0.26f);
             var far = new SceneObject("Camera Point Side", template.Transform);
-            far.Transform.SetLocalPositionAndRotation(new Vector3(0.25f, 0.1f, -0.35f), MathUtil.Euler(5f, -30f, 0f));
+            far.Transform.SetLocalPositionAndRotation(new Vector3(0.16f, 0.06f, -0.2f), MathUtil.Euler(8f, -35f, 0f));
             template.AddComponent<DamageBulletItem>().SetTemplateData(config, BulletLayerMask, near.Transform, [near.Transform, far.Transform]);
             return template;
         });

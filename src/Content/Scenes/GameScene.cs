@@ -33,8 +33,9 @@ public sealed class GameScene : SceneDefinition
         var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
         AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform);
-        var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         TopBarBuilder.CreateTopBar(canvas.Transform);
+        GameScreensBuilder.CreateGameScreens(canvas.Transform);
+        var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);
 
