@@ -118,7 +118,8 @@ public static class PlayerContent
             var template = Templates.Create(config.BulletId.ToString());
             BulletModel.Build(template, caliber, lengthInCalibres, color);
             var near = new SceneObject("Camera Point", template.Transform);
-            near.Transform.LocalPosition = new Vector3(0f, 0.045f, -0.26f);
+            // Behind, a little right and above, looking along the flight: the bullet sits low left, its goal ahead.
+            near.Transform.SetLocalPositionAndRotation(new Vector3(0.035f, 0.05f, -0.2f), MathUtil.Euler(8f, -4f, 0f));
             var far = new SceneObject("Camera Point Side", template.Transform);
             far.Transform.SetLocalPositionAndRotation(new Vector3(0.16f, 0.06f, -0.2f), MathUtil.Euler(8f, -35f, 0f));
             template.AddComponent<DamageBulletItem>().SetTemplateData(config, BulletLayerMask, near.Transform, [near.Transform, far.Transform]);

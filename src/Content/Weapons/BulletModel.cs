@@ -6,12 +6,12 @@ namespace Vellomar.Tamble.Content.Weapons;
 
 /// <summary>
 /// The flying bullet as the bullet camera sees it: a copper-jacketed projectile with an ogive nose and a lead
-/// base, pointing along local +Z, and a faint additive streak behind it. Drawn about three times life size, so
+/// base, pointing along local +Z, and a faint additive streak behind it. Drawn twice life size, so
 /// the bullet reads from the camera that rides a little behind it.
 /// </summary>
 public static class BulletModel
 {
-    private const float Scale = 3f;
+    private const float Scale = 2f;
 
     /// <summary>Adds the projectile and its streak under <paramref name="parent"/>; calibre in metres, length as a multiple of it.</summary>
     public static void Build(SceneObject parent, float calibre, float lengthInCalibres, Color jacket)
@@ -48,8 +48,8 @@ public static class BulletModel
 
         var streak = new SceneObject("Streak", parent.Transform);
         var trail = new ShapeBuilder();
-        trail.Use(new Material(ShaderKind.Additive, new Color(1f, 0.78f, 0.45f, 0.35f)) { Name = "Streak" })
-            .Lathe([new(z0 - 14f * length, 0f), new(z0 - 0.2f * length, radius * 0.9f), new(z0, 0f)], 10);
+        trail.Use(new Material(ShaderKind.Additive, new Color(1f, 0.8f, 0.5f, 0.22f)) { Name = "Streak" })
+            .Lathe([new(z0 - 7f * length, 0f), new(z0 - 0.2f * length, radius * 0.8f), new(z0, 0f)], 10);
         trail.AddTo(streak).CastShadows = false;
     }
 }
