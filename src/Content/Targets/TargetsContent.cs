@@ -18,6 +18,9 @@ public static class TargetsContent
     /// <summary>Points of the human target's zones in the art's order: head, chest, body.</summary>
     public static readonly IReadOnlyList<int> HumanZoneScores = [50, 30, 10];
 
+    /// <summary>A human target that scores its first hit only and then stays down.</summary>
+    public const string HumanOneChancePath = "Targets/HumanOneChance";
+
     public static IReadOnlyList<(string Path, Func<SceneObject> Build)> Entries { get; } =
     [
         (WoodCrate.Path, () => Item<WoodHittableItem>(WoodCrate.Build(), TargetsValues.Wood)),
@@ -40,6 +43,7 @@ public static class TargetsContent
         (GlassWindow.BrokenPanePath, () => Parts<GlassHittablePartItem>(GlassWindow.BuildBrokenPane(), TargetsValues.Glass)),
         (PlainTarget.Path, () => Plain(PlainTarget.Build())),
         (HumanTarget.Path, () => Human(HumanTarget.Build())),
+        (HumanOneChancePath, () => Human(HumanTarget.Build(), isOneChance: true)),
     ];
 
     /// <summary>Registers the art, then these over its paths.</summary>
@@ -81,13 +85,13 @@ public static class TargetsContent
         return template;
     }
 
-    private static SceneObject Human(SceneObject template)
+    private static SceneObject Human(SceneObject template, bool isOneChance = false)
     {
         var areas = HumanTarget.Zones;
         var zones = new TargetZone[areas.Count];
         for (var i = 0; i < zones.Length; i++)
             zones[i] = new TargetZone(areas[i].Name, areas[i].XRadius, areas[i].YRadius, HumanZoneScores[Math.Min(i, HumanZoneScores.Count - 1)]);
-        TargetsWiring.WireHumanTarget(template, TargetsValues.TargetFigure, TargetsValues.TargetStand, zones);
+        TargetsWiring.WireHumanTarget(template, TargetsValues.TargetFigure, TargetsValues.TargetStand, zones, isOneChance);
         return template;
     }
 }

@@ -1,15 +1,17 @@
 namespace Vellomar.Tamble.Content.Targets;
 
 /// <summary>
-/// Shipped values per material. A handgun round arrives with a penetration of about 3: it passes glass and plastic,
-/// is stopped by metal, and a crate takes a few rounds.
+/// Shipped values per material. Rounds arrive with a penetration of about 1.2 (handgun), 2 (rifle) and 3 (sniper):
+/// glass and plastic let every round through, wood only the sniper's, metal none. One round of any weapon breaks glass
+/// and plastic; a crate takes five handgun rounds, two rifle rounds or one sniper round; a plate or drum six, two or
+/// one.
 /// </summary>
 public static class TargetsValues
 {
     public static readonly ItemValues Glass = new(Strength: 0.5f, Health: 0.5f, ScoreHitFactor: 1f, ScoreDiedFactor: 20f, PartLifeTime: 1.5f, PartHideScaleTime: 0.5f);
-    public static readonly ItemValues Plastic = new(Strength: 1f, Health: 2f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 15f);
-    public static readonly ItemValues Wood = new(Strength: 2.5f, Health: 6f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 25f);
-    public static readonly ItemValues Metal = new(Strength: 6f, Health: 12f, ScoreHitFactor: 2f, ScoreDamageFactor: 1f, ScoreDiedFactor: 40f, PartLifeTime: 3f);
+    public static readonly ItemValues Plastic = new(Strength: 1f, Health: 1f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 15f);
+    public static readonly ItemValues Wood = new(Strength: 2.5f, Health: 2.8f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 25f);
+    public static readonly ItemValues Metal = new(Strength: 4f, Health: 1.8f, ScoreHitFactor: 2f, ScoreDamageFactor: 1f, ScoreDiedFactor: 40f, PartLifeTime: 3f);
 
     /// <summary>A target's board or figure: scored by its zones, so the item itself gives nothing and never breaks.</summary>
     public static readonly ItemValues TargetBoard = new(Strength: 1.5f, Health: -1f, ScoreDiedFactor: 0f);
