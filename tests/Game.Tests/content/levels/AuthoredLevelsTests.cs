@@ -1,0 +1,104 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Content;
+using Vellomar.Engine.Hosts;
+using Vellomar.Project;
+using Vellomar.Tamble.Content;
+using Vellomar.Tamble.Content.Art;
+using Vellomar.Tamble.Content.Levels;
+using Vellomar.Tamble.Content.Player;
+using Vellomar.Tamble.Content.Targets;
+using Vellomar.Tamble.Game;
+using Vellomar.Tamble.Tests.targets;
+
+namespace Vellomar.Tamble.Tests.content.levels;
+
+/// <summary>The shipped level records and the layouts they name, checked against each other.</summary>
+public sealed class AuthoredLevelsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameSeconds: 0.02);
+
+    public AuthoredLevelsTests() => GameContent.Register();
+
+    public void Dispose() => _host.Dispose();
+
+    private static TambleLevelsConfigs Records() => Resources.Load<TambleLevelsConfigs>(GameContent.TambleLevelsConfigsPath)!;
+
+    private static IEnumerable<TambleLevelConfig> Configs()
+    {
+        var records = Records();
+        for (var i = 0; i < records.GetLevelsCount; i++)
+            yield return Assert.IsType<TambleLevelConfig>(records.GetLevelConfig(EGameType.TAMBLE, i, useRandomIfOverride: false));
+    }
+
+    public static TheoryData<string> LevelNames()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        return [.. Configs().Select(static c => c.GetLevelName)];
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void A_level_record_names_a_layout_that_builds_with_goals_in_every_stage_and_is_playable(string name)
+    {
+        var config = Assert.IsType<TambleLevelConfig>(Records().GetLevelConfig(name));
+        var layout = Assert.Single(TambleLevels.Layouts, l => l.AssetPath == config.GetAssetPath);
+
+        var template = Resources.Load<SceneObject>(layout.AssetPath);
+        Assert.NotNull(template);
+        var stages = new List<TambleLevelStageItem>();
+        template.GetComponentsInChildren(stages, includeInactive: true);
+        Assert.Equal(layout.Stages.Count, stages.Count);
+        Assert.All(stages, stage => Assert.True(stage.GoalItems.Count + stage.GoalTargets.Count > 0, $"stage '{stage.SceneObject.Name}' has no goal"));
+
+        var scores = config.GetScores;
+        Assert.Equal(3, scores.Length);
+        Assert.True(scores[0] > 0 && scores[0] < scores[1] && scores[1] < scores[2], $"star scores {string.Join(", ", scores)} do not rise");
+
+        var weapons = PlayerContent.CreateWeaponsConfigs();
+        Assert.InRange(config.GetWeaponsCount, 1, 3);
+        for (var i = 0; i < config.GetWeaponsCount; i++)
+        {
+            var weapon = config.GetWeaponConfig(i)!;
+            Assert.NotNull(weapons.GetConfig(weapon.WeaponId));
+            Assert.True(weapon.Bullets > 0, $"{weapon.WeaponId} hands out no bullets");
+        }
+    }
+
+    [Fact]
+    public void Every_layout_has_exactly_one_record_and_names_are_unique()
+    {
+        var configs = Configs().ToList();
+
+        Assert.Equal(TambleLevels.Layouts.Select(l => l.AssetPath).Order(), configs.Select(c => c.GetAssetPath).Order());
+        Assert.Equal(configs.Count, configs.Select(c => c.GetLevelName).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_layout_naming_a_missing_template_fails_with_the_level_the_stage_and_the_path()
+    {
+        var layout = new TambleLevelLayout("Levels/Test/Broken", [new("Stage 1", [new("Props/NoSuchProp", default)])]);
+
+        var error = Assert.Throws<InvalidOperationException>(() => TambleLevelTemplates.Create(layout));
+
+        Assert.Contains("Levels/Test/Broken", error.Message);
+        Assert.Contains("Stage 1", error.Message);
+        Assert.Contains("Props/NoSuchProp", error.Message);
+    }
+
+    [Theory]
+    [InlineData(HumanTarget.Path, false)]
+    [InlineData(TargetsContent.HumanOneChancePath, true)]
+    public void Only_the_one_chance_figure_ignores_hits_after_its_first(string path, bool oneChance)
+    {
+        var target = Templates.Instantiate(Resources.Load<SceneObject>(path)!).GetComponent<HumanTargetInteractiveItem>()!;
+        _host.Step();
+        var items = new List<WoodHittableItem>();
+        target.SceneObject.GetComponentsInChildren(items);
+        var body = items.Single(item => item.SceneObject.Name == TargetsWiring.Body);
+
+        body.SetHitData(HitRecords.Hit(body, 3f, 1f, body.Transform.Position));
+
+        Assert.Equal(oneChance, target.IsHitted);
+    }
+}
