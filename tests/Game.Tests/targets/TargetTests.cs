@@ -186,6 +186,20 @@ public sealed class TargetTests : IDisposable
         Assert.Equal([10, 10], _score.Added);
     }
 
+    [Theory]
+    [InlineData(false, 0f, true)]
+    [InlineData(false, 3f, false)]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 3f, true)]
+    public void A_human_target_is_cleared_by_a_scoring_hit_and_a_one_chance_one_by_any_hit(bool oneChance, float offZone, bool cleared)
+    {
+        var human = MakeHuman(oneChance);
+
+        human.Body.SetHitData(HitRecords.Hit(human.Body, 10f, 1f, human.Body.Transform.Position + new Vector3(offZone, 0f, 0f)));
+
+        Assert.Equal(cleared, human.Target.IsCleared);
+    }
+
     [Fact]
     public void A_one_chance_target_scores_its_first_hit_only_and_stays_down()
     {

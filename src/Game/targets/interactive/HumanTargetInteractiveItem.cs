@@ -65,6 +65,9 @@ public class HumanTargetInteractiveItem : BaseTargetInteractiveItem
 
     protected override void OnDisable() => BreakRotationSequence();
 
+    // A one-chance figure that went down has had its chance, scored or not.
+    public override bool IsCleared => base.IsCleared || _isHitted;
+
     public override bool OwnsItem(IHittableItem item) =>
         base.OwnsItem(item) || ReferenceEquals(item, _pillarItem) || Array.IndexOf(_legsItems, item) >= 0;
 
