@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
 
     public EngineRuntime Runtime { get; }
 
+    /// <summary>Stopwatch ticks the last end of drawing took: the batch flush and the buffer swap, where a software GL rasterises.</summary>
+    public long LastPresentTicks { get; private set; }
+
     /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
     public event Action? WindowOpened;
 
@@ -69,7 +72,9 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
             while (_capture.TryTake(out var requested)) WriteScreenshot(requested);
+            var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presentStart;
             _options.FrameShown?.Invoke(Raylib.GetFrameTime());
 
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
@@ -91,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         Screen.Height = Raylib.GetScreenHeight();
         _windowOpen = true;
         Runtime.SetService(_capture);
+        Runtime.SetService(this);
         WindowOpened?.Invoke();
     }
 
