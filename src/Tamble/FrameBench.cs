@@ -86,6 +86,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         }
         using var process = Process.GetCurrentProcess();
         output.WriteLine($"bench: {_count} frames measured after {WarmUpSeconds:0} s of warm-up, {Screen.Width}x{Screen.Height}, uncapped");
+        if (runtime.GetService<DesktopHost>() is { } host) output.WriteLine($"bench: renderer {host.Renderer ?? "unknown"}, {(host.Multisampled ? "4x multisampling" : "no multisampling")}");
         output.WriteLine($"bench: frame time median {Percentile(wall, 0.5):0.00} ms, p99 {Percentile(wall, 0.99):0.00} ms, max {wall[^1]:0.00} ms ({1000.0 / Percentile(wall, 0.5):0} fps median)");
         output.WriteLine($"bench: cpu per frame (mean) update {Mean(_update):0.000} ms, physics {Mean(_physics):0.000} ms, render {Mean(_render):0.000} ms");
         output.WriteLine($"bench: end of drawing (batch flush and swap; a software GL rasterises here) {Mean(_present):0.000} ms per frame (mean)");

@@ -8,7 +8,7 @@ namespace Vellomar.Engine.Hosts;
 /// The engine in a raylib window: the mouse is finger 0, window focus changes become focus events,
 /// closing the window or pressing Esc quits.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed partial class DesktopHost : IDisposable
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -30,6 +30,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>The GL renderer's name as the driver gives it, once the window is open; null when it could not be asked.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether multisampling is on in the window; it is turned off on software rasterisers.</summary>
+    public bool Multisampled { get; private set; }
 
     /// <summary>Stopwatch ticks the last end of drawing took: the batch flush and the buffer swap, where a software GL rasterises.</summary>
     public long LastPresentTicks { get; private set; }
@@ -90,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        ChooseMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
         Screen.Width = Raylib.GetScreenWidth();
