@@ -122,7 +122,8 @@ internal static class ShaderSources
         }
         """;
 
-    // A full-viewport triangle; each pixel finds its view ray from the inverse view-projection.
+    // A full-viewport triangle just inside the far plane, drawn after the opaque surfaces so the depth test leaves
+    // only uncovered pixels to it; each finds its view ray from the inverse view-projection.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -131,7 +132,7 @@ internal static class ShaderSources
         void main()
         {
             fragNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
