@@ -99,6 +99,37 @@ public sealed partial class SceneRenderer
 
     internal MeshRenderer RendererAt(int index) => _renderers[index];
 
+    /// <summary>
+    /// False when surfaces show the texture and no other camera sees any of them this frame: a render-texture camera
+    /// whose picture is on nothing in view (a scope lens out of sight) would cost a whole scene pass for nothing. A
+    /// texture no surface shows is read some other way, so it is always drawn.
+    /// </summary>
+    internal bool IsShown(RenderTexture texture, ReadOnlySpan<Camera> cameras)
+    {
+        var onSurfaces = false;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            if (_meshes[i] is null || !Samples(_renderers[i].SharedMaterials, texture)) continue;
+            onSurfaces = true;
+            var layer = 1 << _renderers[i].SceneObject.Layer;
+            foreach (var viewer in cameras)
+            {
+                if (viewer.TargetTexture == texture || (viewer.CullingMask & layer) == 0) continue;
+                if (Frustum.FromViewProjection(viewer.ViewProjectionMatrix).Intersects(_worldBounds[i])) return true;
+            }
+        }
+        return !onSurfaces;
+    }
+
+    private static bool Samples(Material?[] materials, RenderTexture texture)
+    {
+        foreach (var material in materials)
+        {
+            if (material?.MainTexture == texture) return true;
+        }
+        return false;
+    }
+
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 

@@ -96,6 +96,27 @@ public sealed class SceneRendererTests
         Assert.Equal(["Near", "Middle", "Far", "Cutout"], opaque);
     }
 
+    [Theory]
+    [InlineData(5f, -1, true, true)]
+    [InlineData(-5f, -1, true, false)]
+    [InlineData(5f, ~(1 << 4), true, false)]
+    [InlineData(-5f, -1, false, true)]
+    public void RenderTextureCamera_IsSkippedOnlyWhenNoCameraSeesASurfaceShowingIt(float lensZ, int mainMask, bool lensShowsPicture, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var main = MakeCamera();
+        main.CullingMask = mainMask;
+        var scope = MakeCamera(depth: 100f);
+        var picture = new RenderTexture(64, 64);
+        scope.TargetTexture = picture;
+        MakeRenderer(new Vector3(0f, 0f, 8f), new Material(), name: "Scenery");
+        MakeRenderer(new Vector3(0f, 0f, lensZ), new Material(ShaderKind.Unlit) { MainTexture = lensShowsPicture ? picture : null }, layer: 4, name: "Lens");
+        var renderer = SceneRenderer.For(global::Vellomar.Engine.Loop.EngineRuntime.Current);
+        renderer.PrepareFrame();
+
+        Assert.Equal(drawn, renderer.IsShown(picture, renderer.SortCameras()));
+    }
+
     [Fact]
     public void Blended_DrawsBackToFront_AfterLowerQueues()
     {
