@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Rendering;
+using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.App;
 
@@ -19,7 +22,10 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
     private readonly double[] _update = new double[Capacity];
     private readonly double[] _physics = new double[Capacity];
     private readonly double[] _render = new double[Capacity];
+    private readonly double[] _present = new double[Capacity];
     private readonly long[] _allocated = new long[Capacity];
+    private RenderStats _sceneTotals;
+    private UiRenderStats _uiTotals;
     private int _count;
     private int _firstSteady = -1;
     private double _sinceGameFrame;
@@ -43,6 +49,21 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         _update[_count] = Ms(runtime.LastUpdateTicks);
         _physics[_count] = Ms(runtime.LastFixedSystemsTicks);
         _render[_count] = Ms(runtime.LastRenderTicks);
+        _present[_count] = Ms(runtime.GetService<DesktopHost>()?.LastPresentTicks ?? 0);
+        if (runtime.GetService<SceneRenderer>() is { } scene)
+        {
+            var stats = scene.Stats;
+            _sceneTotals.Cameras += stats.Cameras;
+            _sceneTotals.DrawCalls += stats.DrawCalls;
+            _sceneTotals.Triangles += stats.Triangles;
+            _sceneTotals.MaterialChanges += stats.MaterialChanges;
+            _sceneTotals.VisibleRenderers += stats.VisibleRenderers;
+        }
+        var ui = UiRenderStats.Of(runtime);
+        _uiTotals.Shapes += ui.Shapes;
+        _uiTotals.Quads += ui.Quads;
+        _uiTotals.ShapePixels += ui.ShapePixels;
+        _uiTotals.QuadPixels += ui.QuadPixels;
         _allocated[_count] = delta;
         _count++;
     }
@@ -65,8 +86,14 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         }
         using var process = Process.GetCurrentProcess();
         output.WriteLine($"bench: {_count} frames measured after {WarmUpSeconds:0} s of warm-up, {Screen.Width}x{Screen.Height}, uncapped");
+        if (runtime.GetService<DesktopHost>() is { } host) output.WriteLine($"bench: renderer {host.Renderer ?? "unknown"}, {(host.Multisampled ? "4x multisampling" : "no multisampling")}");
         output.WriteLine($"bench: frame time median {Percentile(wall, 0.5):0.00} ms, p99 {Percentile(wall, 0.99):0.00} ms, max {wall[^1]:0.00} ms ({1000.0 / Percentile(wall, 0.5):0} fps median)");
         output.WriteLine($"bench: cpu per frame (mean) update {Mean(_update):0.000} ms, physics {Mean(_physics):0.000} ms, render {Mean(_render):0.000} ms");
+        output.WriteLine($"bench: end of drawing (batch flush and swap; a software GL rasterises here) {Mean(_present):0.000} ms per frame (mean)");
+        double n = _count;
+        var screen = Math.Max(1.0, (double)Screen.Width * Screen.Height);
+        output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes");
+        output.WriteLine($"bench: ui per frame {_uiTotals.Shapes / n:0} shapes over {_uiTotals.ShapePixels / n / screen:0.00} windows of pixels, {_uiTotals.Quads / n:0} glyph and sprite quads over {_uiTotals.QuadPixels / n / screen:0.00}");
         output.WriteLine($"bench: managed allocation {allocatedTotal / (double)_count:0.0} bytes per frame, {allocatingFrames} of {_count} frames allocated, {GC.CollectionCount(0)} gen0 / {GC.CollectionCount(2)} gen2 collections in the run");
         output.WriteLine($"bench: peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB working set, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB at the end");
         output.WriteLine($"bench: first game frame {_firstGameFrameSeconds:0.00} s after start");

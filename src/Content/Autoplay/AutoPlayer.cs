@@ -45,6 +45,7 @@ public sealed class AutoPlayer : Behaviour
 
     private readonly List<Button> _buttons = [];
     private readonly List<UIGameHomeScreen> _homeScreens = [];
+    private readonly List<SceneObject> _roots = [];
     private int _buttonSeenFrames;
     private float _readyAt = -1f;
     private readonly AimTargets _targets = new();
@@ -272,9 +273,9 @@ public sealed class AutoPlayer : Behaviour
         onFinishScreen = false;
         _homeScreens.Clear();
         _buttons.Clear();
-        var roots = new List<SceneObject>();
-        SceneManager.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
+        _roots.Clear();
+        SceneManager.ActiveScene.GetRootObjects(_roots);
+        foreach (var root in _roots)
         {
             root.GetComponentsInChildren(_homeScreens);
             root.GetComponentsInChildren(_buttons);

@@ -36,7 +36,8 @@ public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>
     /// <summary>From "#RRGGBB" or "#RRGGBBAA" (the '#' is optional); throws FormatException on anything else.</summary>
     public static Color FromHex(string hex)
     {
-        var text = hex.StartsWith('#') ? hex[1..] : hex;
+        // A span, not a substring: graphics build their colours from hex while painting.
+        var text = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan();
         if ((text.Length != 6 && text.Length != 8) || !uint.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
             throw new FormatException($"'{hex}' is not a #RRGGBB or #RRGGBBAA colour.");
         if (text.Length == 6) value = (value << 8) | 0xFF;

@@ -8,7 +8,7 @@ namespace Vellomar.Engine.Hosts;
 /// The engine in a raylib window: the mouse is finger 0, window focus changes become focus events,
 /// closing the window or pressing Esc quits.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed partial class DesktopHost : IDisposable
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -30,6 +30,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>The GL renderer's name as the driver gives it, once the window is open; null when it could not be asked.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether multisampling is on in the window; it is turned off on software rasterisers.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>Stopwatch ticks the last end of drawing took: the batch flush and the buffer swap, where a software GL rasterises.</summary>
+    public long LastPresentTicks { get; private set; }
 
     /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
     public event Action? WindowOpened;
@@ -69,7 +78,9 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
             while (_capture.TryTake(out var requested)) WriteScreenshot(requested);
+            var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presentStart;
             _options.FrameShown?.Invoke(Raylib.GetFrameTime());
 
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
@@ -85,12 +96,14 @@ public sealed class DesktopHost : IDisposable
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        ChooseMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _windowOpen = true;
         Runtime.SetService(_capture);
+        Runtime.SetService(this);
         WindowOpened?.Invoke();
     }
 

@@ -9,8 +9,9 @@ namespace Vellomar.Engine.Particles;
 /// </summary>
 public static class ParticleBillboards
 {
-    private static float[] _keys = new float[256];
-    private static int[] _order = new int[256];
+    // Sized for the largest bursts, so the first big one does not grow them mid-play.
+    private static float[] _keys = new float[1024];
+    private static int[] _order = new int[1024];
 
     /// <summary>
     /// Writes the renderer's visible particles into quads (farthest first when it sorts by distance); returns how many

@@ -29,6 +29,8 @@ public static class ParticleDrawing
     {
         var simulation = ParticleSimulation.Find();
         if (simulation is null) return;
+        // Made with the first scene that has particles, not with the first effect, which may come mid-play.
+        if (Textures[(int)ParticleTexture.SoftDot].Id == 0) LoadTextures();
         var count = ParticleBillboards.CollectVisible(simulation, camera, cullingMask, ref _visible);
         if (count == 0) return;
         BeginState();
@@ -102,11 +104,24 @@ public static class ParticleDrawing
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    private static unsafe uint TextureId(ParticleTexture texture)
+    private static uint TextureId(ParticleTexture texture)
     {
         if (texture == ParticleTexture.Square) return Rlgl.GetTextureIdDefault();
+        if (Textures[(int)texture].Id == 0) LoadTextures();
+        return Textures[(int)texture].Id;
+    }
+
+    private static void LoadTextures()
+    {
+        for (var i = 0; i < Textures.Length; i++)
+        {
+            if ((ParticleTexture)i != ParticleTexture.Square && Textures[i].Id == 0) Load((ParticleTexture)i);
+        }
+    }
+
+    private static unsafe void Load(ParticleTexture texture)
+    {
         ref var loaded = ref Textures[(int)texture];
-        if (loaded.Id != 0) return loaded.Id;
         var pixels = ParticleTextures.Generate(texture);
         fixed (byte* data = pixels)
         {
@@ -122,6 +137,5 @@ public static class ParticleDrawing
         }
         Raylib.GenTextureMipmaps(ref loaded);
         Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-        return loaded.Id;
     }
 }

@@ -78,20 +78,18 @@ public sealed partial class SceneRenderer
                 if (material is null) continue;
                 var item = new DrawItem { Renderer = i, SubMesh = s, Material = material, Mesh = mesh, Mirrored = _mirrored[i] };
                 var queue = (ulong)Math.Clamp(material.RenderQueue, 0, 8191) << 51;
+                // Squared distances are positive floats, whose bits sort as the values do.
+                var distance = (ulong)BitConverter.SingleToUInt32Bits(Vector3.DistanceSquared(eye, _worldBounds[i].Center));
                 if (material.RenderQueue <= RenderQueue.AlphaTestMax)
                 {
-                    // Queue, then program, winding, material and mesh: neighbours share as much state as possible.
-                    var program = material.IsLit ? 0UL : 1UL;
-                    var key = queue | program << 50 | (_mirrored[i] ? 1UL : 0UL) << 49
-                        | (ulong)(uint)(material.Id & 0xFFFFFF) << 25 | (uint)(mesh.Id & 0x1FFFFFF);
-                    _opaque.Add(key, item);
+                    // Queue, then nearest first: what is in front fills the depth buffer early, and the fragments it hides
+                    // fail the depth test before their shader runs. Fill is what costs; state changes are cheap next to it.
+                    _opaque.Add(queue | distance << 19 | (uint)(i & 0x7FFFF), item);
                 }
                 else
                 {
                     // Queue, then farthest first; the renderer index breaks ties so equal distances never flicker.
-                    var distance = Vector3.DistanceSquared(eye, _worldBounds[i].Center);
-                    var far = (ulong)~BitConverter.SingleToUInt32Bits(distance);
-                    _blended.Add(queue | far << 19 | (uint)(i & 0x7FFFF), item);
+                    _blended.Add(queue | (~distance & 0xFFFFFFFFUL) << 19 | (uint)(i & 0x7FFFF), item);
                 }
             }
         }
@@ -100,6 +98,37 @@ public sealed partial class SceneRenderer
     }
 
     internal MeshRenderer RendererAt(int index) => _renderers[index];
+
+    /// <summary>
+    /// False when surfaces show the texture and no other camera sees any of them this frame: a render-texture camera
+    /// whose picture is on nothing in view (a scope lens out of sight) would cost a whole scene pass for nothing. A
+    /// texture no surface shows is read some other way, so it is always drawn.
+    /// </summary>
+    internal bool IsShown(RenderTexture texture, ReadOnlySpan<Camera> cameras)
+    {
+        var onSurfaces = false;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            if (_meshes[i] is null || !Samples(_renderers[i].SharedMaterials, texture)) continue;
+            onSurfaces = true;
+            var layer = 1 << _renderers[i].SceneObject.Layer;
+            foreach (var viewer in cameras)
+            {
+                if (viewer.TargetTexture == texture || (viewer.CullingMask & layer) == 0) continue;
+                if (Frustum.FromViewProjection(viewer.ViewProjectionMatrix).Intersects(_worldBounds[i])) return true;
+            }
+        }
+        return !onSurfaces;
+    }
+
+    private static bool Samples(Material?[] materials, RenderTexture texture)
+    {
+        foreach (var material in materials)
+        {
+            if (material?.MainTexture == texture) return true;
+        }
+        return false;
+    }
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);

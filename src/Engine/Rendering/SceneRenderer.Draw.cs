@@ -40,6 +40,8 @@ public sealed partial class SceneRenderer
             Clear(camera);
             _cameraStamp++;
             DrawList(_opaque, ref stats);
+            // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
+            if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
             DrawList(_blended, ref stats);
             GlState.BeginImmediate(view, projection);
             var eye = camera.Transform;
@@ -83,7 +85,6 @@ public sealed partial class SceneRenderer
                 break;
             case CameraClearFlags.Skybox:
                 GlState.ClearColorAndDepth(RenderSettings.SkyHorizonColor);
-                DrawSky();
                 break;
             case CameraClearFlags.Depth:
                 GlState.ClearDepth();
@@ -112,11 +113,9 @@ public sealed partial class SceneRenderer
         var glow = sun is null ? Vector3.Zero : Rgb(RenderSettings.SunGlowColor) * MathF.Min(sun.Intensity, 1.5f);
         ShaderProgram.Set(sky.SunDirection, sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
         ShaderProgram.Set(sky.SunColor, glow);
-        GlState.SetDepthTest(false);
         GlState.SetCull(doubleSided: true, mirrored: false);
         gpu.Bind();
         gpu.Draw(0);
-        GlState.SetDepthTest(true);
     }
 
     private void DrawList(DrawList list, ref RenderStats stats)

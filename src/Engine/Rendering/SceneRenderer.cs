@@ -157,7 +157,12 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         GlState.BeginFrame();
         try
         {
-            for (var i = 0; i < cameras.Length; i++) DrawCamera(cameras[i], cameras[i] == main, ref stats);
+            for (var i = 0; i < cameras.Length; i++)
+            {
+                var camera = cameras[i];
+                if (camera.TargetTexture is { } texture && !IsShown(texture, cameras)) continue;
+                DrawCamera(camera, camera == main, ref stats);
+            }
         }
         finally
         {

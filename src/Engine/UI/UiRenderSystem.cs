@@ -25,6 +25,7 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
     private bool _shaderOn;
     private bool _clipOn;
     private int _screenHeight;
+    private UiRenderStats _stats;
 
     private int _locSize;
     private int _locParams;
@@ -47,6 +48,8 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
 
     public int Order => RenderOrder.Ui;
 
+    public UiRenderStats Stats => _stats;
+
     /// <summary>Queues a texture slot whose owner went away; its GPU copy is freed on the next render.</summary>
     public static void Retire(GpuTextureSlot slot)
     {
@@ -56,6 +59,7 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
 
     public void Render()
     {
+        _stats = default;
         if (_registry.Count == 0) return;
         if (!_initialized) Initialize();
         ReleaseRetired();
@@ -125,6 +129,8 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         SetVec4(_locOutlineColor, shape.OutlineColor.ToVector4());
 
         ref readonly var q = ref shape.Quad;
+        _stats.Shapes++;
+        _stats.ShapePixels += OnScreenArea(q);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -191,6 +197,8 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
             Raylib.EndShaderMode();
             _shaderOn = false;
         }
+        _stats.Quads++;
+        _stats.QuadPixels += OnScreenArea(q);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         SetColor(color);
@@ -204,6 +212,15 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
 
     private void DrawFlatQuad(in UiQuad q, Color color) =>
         DrawTexturedQuad(Rlgl.GetTextureIdDefault(), q, new Vector4(0f, 0f, 1f, 1f), color);
+
+    // The quad's bounds cut to the window: what the rasteriser shades (rotated quads count their bounds).
+    private static float OnScreenArea(in UiQuad q)
+    {
+        var b = q.Bounds;
+        var width = MathF.Min(b.XMax, Screen.Width) - MathF.Max(b.XMin, 0f);
+        var height = MathF.Min(b.YMax, Screen.Height) - MathF.Max(b.YMin, 0f);
+        return width > 0f && height > 0f ? width * height : 0f;
+    }
 
     private void Vertex(Vector2 screen, float u, float v)
     {

@@ -78,21 +78,43 @@ public sealed class SceneRendererTests
     }
 
     [Fact]
-    public void Opaque_IsGroupedByMaterial_WhateverTheCreationOrder()
+    public void Opaque_DrawsNearestFirst_WithinEachQueue_WhateverTheMaterial()
     {
         using var host = new HeadlessHost();
         var camera = MakeCamera();
         var red = new Material(ShaderKind.Lit, Color.Red);
-        var blue = new Material(ShaderKind.Lit, Color.Blue);
         var flat = new Material(ShaderKind.Unlit);
-        for (var i = 0; i < 6; i++) MakeRenderer(new Vector3(i - 3f, 0f, 8f), (i % 3) switch { 0 => red, 1 => blue, _ => flat }, name: $"{i % 3}");
+        var cutout = new Material(ShaderKind.Cutout);
+        MakeRenderer(new Vector3(0f, 0f, 30f), red, name: "Far");
+        MakeRenderer(new Vector3(0f, 0f, 4f), red, name: "Near");
+        MakeRenderer(new Vector3(0f, 0f, 12f), flat, name: "Middle");
+        // Alpha-tested surfaces keep their later queue, however near.
+        MakeRenderer(new Vector3(0f, 0f, 3f), cutout, name: "Cutout");
 
         var (opaque, _, _) = Collect(camera);
 
-        var changes = 0;
-        for (var i = 1; i < opaque.Count; i++) changes += opaque[i] != opaque[i - 1] ? 1 : 0;
-        Assert.Equal(6, opaque.Count);
-        Assert.Equal(2, changes);
+        Assert.Equal(["Near", "Middle", "Far", "Cutout"], opaque);
+    }
+
+    [Theory]
+    [InlineData(5f, -1, true, true)]
+    [InlineData(-5f, -1, true, false)]
+    [InlineData(5f, ~(1 << 4), true, false)]
+    [InlineData(-5f, -1, false, true)]
+    public void RenderTextureCamera_IsSkippedOnlyWhenNoCameraSeesASurfaceShowingIt(float lensZ, int mainMask, bool lensShowsPicture, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var main = MakeCamera();
+        main.CullingMask = mainMask;
+        var scope = MakeCamera(depth: 100f);
+        var picture = new RenderTexture(64, 64);
+        scope.TargetTexture = picture;
+        MakeRenderer(new Vector3(0f, 0f, 8f), new Material(), name: "Scenery");
+        MakeRenderer(new Vector3(0f, 0f, lensZ), new Material(ShaderKind.Unlit) { MainTexture = lensShowsPicture ? picture : null }, layer: 4, name: "Lens");
+        var renderer = SceneRenderer.For(global::Vellomar.Engine.Loop.EngineRuntime.Current);
+        renderer.PrepareFrame();
+
+        Assert.Equal(drawn, renderer.IsShown(picture, renderer.SortCameras()));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ internal static class GraphicsDevice
     public static bool Failed { get; private set; }
 
     public static ShaderProgram Lit { get; private set; } = null!;
+    public static ShaderProgram LitCutout { get; private set; } = null!;
     public static ShaderProgram Unlit { get; private set; } = null!;
     public static ShaderProgram Sky { get; private set; } = null!;
 
@@ -40,6 +41,7 @@ internal static class GraphicsDevice
         try
         {
             Lit = ShaderProgram.Load("lit", ShaderSources.SurfaceVertex, ShaderSources.LitFragment);
+            LitCutout = ShaderProgram.Load("lit cutout", ShaderSources.SurfaceVertex, ShaderSources.LitCutoutFragment);
             Unlit = ShaderProgram.Load("unlit", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment);
             Sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         }
@@ -47,6 +49,7 @@ internal static class GraphicsDevice
         {
             Failed = true;
             Lit?.Unload();
+            LitCutout?.Unload();
             Unlit?.Unload();
             Debug.LogError($"GraphicsDevice -> BeginFrame -> {exception.Message} The 3D scene is not drawn in this window.");
             return false;
@@ -56,13 +59,14 @@ internal static class GraphicsDevice
         return true;
     }
 
-    public static ShaderProgram ProgramFor(Material material) => material.IsLit ? Lit : Unlit;
+    public static ShaderProgram ProgramFor(Material material) => !material.IsLit ? Unlit : material.Shader == ShaderKind.Cutout ? LitCutout : Lit;
 
     /// <summary>Frees the programs while the window is still open.</summary>
     public static void Unload()
     {
         if (!IsReady) return;
         Lit.Unload();
+        LitCutout.Unload();
         Unlit.Unload();
         Sky.Unload();
         IsReady = false;
@@ -73,7 +77,7 @@ internal static class GraphicsDevice
     {
         IsReady = false;
         Failed = false;
-        Lit = Unlit = Sky = null!;
+        Lit = LitCutout = Unlit = Sky = null!;
         WhiteTexture = 0;
         _window = 0;
         Generation++;

@@ -33,6 +33,10 @@ internal static class ShaderSources
         }
         """;
 
+    // The lit fragment shader with its alpha test compiled in, for cutout materials only: a shader that can discard
+    // keeps the depth test from running before it, so solid surfaces use the one without.
+    public static readonly string LitCutoutFragment = LitFragment.Replace("#version 330", "#version 330\n#define CUTOUT");
+
     // Half-Lambert wrap (squared) keeps the unlit side shaped instead of flat; the sky/ground term lifts
     // up-facing surfaces a little more than down-facing ones, which is what makes boxes read as solids.
     public const string LitFragment = """
@@ -63,11 +67,13 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #ifdef CUTOUT
             if (alphaTest.x >= 0.0)
             {
                 float coverage = alphaTest.y > 0.5 ? texture(texture1, fragMaskCoord).a * albedo.a : albedo.a;
                 if (coverage < alphaTest.x) discard;
             }
+            #endif
             vec3 toView = viewPosition - fragPosition;
             float distance = length(toView);
             vec3 v = toView / max(distance, 1e-5);
@@ -122,7 +128,8 @@ internal static class ShaderSources
         }
         """;
 
-    // A full-viewport triangle; each pixel finds its view ray from the inverse view-projection.
+    // A full-viewport triangle just inside the far plane, drawn after the opaque surfaces so the depth test leaves
+    // only uncovered pixels to it; each finds its view ray from the inverse view-projection.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -131,7 +138,7 @@ internal static class ShaderSources
         void main()
         {
             fragNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
