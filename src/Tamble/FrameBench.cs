@@ -90,6 +90,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         output.WriteLine($"bench: frame time median {Percentile(wall, 0.5):0.00} ms, p99 {Percentile(wall, 0.99):0.00} ms, max {wall[^1]:0.00} ms ({1000.0 / Percentile(wall, 0.5):0} fps median)");
         output.WriteLine($"bench: cpu per frame (mean) update {Mean(_update):0.000} ms, physics {Mean(_physics):0.000} ms, render {Mean(_render):0.000} ms");
         output.WriteLine($"bench: end of drawing (batch flush and swap; a software GL rasterises here) {Mean(_present):0.000} ms per frame (mean)");
+        PrintSlowest(output, 5);
         double n = _count;
         var screen = Math.Max(1.0, (double)Screen.Width * Screen.Height);
         output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes");
@@ -97,6 +98,19 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         output.WriteLine($"bench: managed allocation {allocatedTotal / (double)_count:0.0} bytes per frame, {allocatingFrames} of {_count} frames allocated, {GC.CollectionCount(0)} gen0 / {GC.CollectionCount(2)} gen2 collections in the run");
         output.WriteLine($"bench: peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB working set, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB at the end");
         output.WriteLine($"bench: first game frame {_firstGameFrameSeconds:0.00} s after start");
+    }
+
+    // Where the worst frames went, to tell a shot's work from a stall of the machine.
+    private void PrintSlowest(TextWriter output, int count)
+    {
+        var order = new int[_count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => _wall[b].CompareTo(_wall[a]));
+        for (var k = 0; k < Math.Min(count, order.Length); k++)
+        {
+            var i = order[k];
+            output.WriteLine($"bench: slow frame {i}: {_wall[i]:0.00} ms = update {_update[i]:0.00}, physics {_physics[i]:0.00}, render {_render[i]:0.00}, end of drawing {_present[i]:0.00}; {_allocated[i]} bytes allocated");
+        }
     }
 
     private double Mean(double[] values)

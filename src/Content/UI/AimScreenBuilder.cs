@@ -111,8 +111,9 @@ public static class AimScreenBuilder
         {
             var rect = RectTransform.Rect;
             var radius = ScopeRadius(rect);
-            // One ring from the view's edge out past the farthest corner covers the rest of the screen.
-            var outer = new Vector2(rect.Width, rect.Height).Length() + radius;
+            // One ring from the view's edge out to the screen's corners covers the rest of the screen; its quad is
+            // what the software rasteriser fills, so it reaches no further than the corners.
+            var outer = 0.5f * new Vector2(rect.Width, rect.Height).Length() + 2f;
             GetCornerColors(out _, out _, out var color, out _);
             var ring = UiShape.Ring(rect.Center, outer, outer - radius, color);
             ring.Softness = radius * 0.06f;
