@@ -40,6 +40,9 @@ public static class TargetsWiring
         var model = sceneObject.Transform.Find(Model)?.SceneObject.GetComponent<MeshRenderer>()
             ?? sceneObject.GetComponent<MeshRenderer>();
         item.SetPaintableModels(model is null ? null : [model]);
+        // A free body freezes while a slow-motion bullet flies, so what is already tumbling waits for the shot.
+        if (sceneObject.GetComponent<Rigidbody>() is not null && sceneObject.GetComponent<SlowMoConnectedRigidbody>() is null)
+            sceneObject.AddComponent<SlowMoConnectedRigidbody>();
         return item;
     }
 
@@ -132,6 +135,7 @@ public static class TargetsWiring
         var body = WireItem<WoodHittableItem>(board, boardValues);
         var item = target.GetComponent<TargetInteractiveItem>() ?? target.AddComponent<TargetInteractiveItem>();
         item.SetTargetItems([body], Zones(target, zonesInnermostFirst));
+        ConnectSlowMotion(target);
         return item;
     }
 
@@ -150,7 +154,14 @@ public static class TargetsWiring
         item.SetTargetItems([body], Zones(target, zonesInOrder));
         item.SetHumanItems(pillar, legs, Find(target, Pivot).Transform);
         item.SetTilt(new(-90f, 0f, 0f), isOneChance: isOneChance);
+        ConnectSlowMotion(target);
         return item;
+    }
+
+    // The target pauses while slow motion lasts.
+    private static void ConnectSlowMotion(SceneObject target)
+    {
+        if (target.GetComponent<SlowMoConnectedInteractiveItem>() is null) target.AddComponent<SlowMoConnectedInteractiveItem>();
     }
 
     private static BaseTargetScoreItem[] Zones(SceneObject target, IReadOnlyList<TargetZone> zones)

@@ -29,6 +29,22 @@ public sealed class TargetsContentTests : IDisposable
         Assert.NotEmpty(items);
     }
 
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Every_free_body_freezes_and_every_target_pauses_in_slow_motion(string path)
+    {
+        TargetsContent.Register();
+
+        var template = Resources.Load<SceneObject>(path)!;
+        var bodies = new List<Vellomar.Engine.Physics.Rigidbody>();
+        template.GetComponentsInChildren(bodies, includeInactive: true);
+        var targets = new List<BaseTargetInteractiveItem>();
+        template.GetComponentsInChildren(targets, includeInactive: true);
+
+        Assert.All(bodies.Where(b => b.SceneObject.GetComponent<IHittableItem>() is not null), body => Assert.NotNull(body.SceneObject.GetComponent<SlowMoConnectedRigidbody>()));
+        Assert.All(targets, target => Assert.NotNull(target.SceneObject.GetComponent<SlowMoConnectedInteractiveItem>()));
+    }
+
     [Fact]
     public void The_plain_targets_centre_gives_the_most_and_its_outer_ring_the_least()
     {
