@@ -38,6 +38,7 @@ public sealed class AutoPlayer : Behaviour
     [Inject] private ILevelScoreController _levelScore = null!;
     [Inject] private PlayerWeaponController _weaponController = null!;
     [Inject] private PlayerRotationController _rotationController = null!;
+    [Inject] private PlayerGameCameraController _cameraController = null!;
     [Inject(Optional = true)] private SlowMoManager? _slowMoManager = null;
 
     private const string NextButton = "Next Button";
@@ -48,6 +49,7 @@ public sealed class AutoPlayer : Behaviour
     private readonly List<SceneObject> _roots = [];
     private int _buttonSeenFrames;
     private float _readyAt = -1f;
+    private ILevelStageItem? _capturedStage;
     private readonly AimTargets _targets = new();
     private readonly System.Diagnostics.Stopwatch _runClock = System.Diagnostics.Stopwatch.StartNew();
 
@@ -137,6 +139,12 @@ public sealed class AutoPlayer : Behaviour
             _readyAt = -1f;
             return;
         }
+        // Each stage as the player first sees it, before the first shot.
+        if (level!.GetCurrentStageItem is { } stage && stage != _capturedStage)
+        {
+            _capturedStage = stage;
+            Capture($"level-{(level.GetLevelConfig?.GetLevelIndex ?? -1) + 1:00}-stage-{stage.GetIndex + 1}");
+        }
         if (_settings.PauseSeconds > 0f)
         {
             if (_readyAt < 0f) _readyAt = Time.UnscaledTime + _settings.PauseSeconds;
@@ -159,7 +167,9 @@ public sealed class AutoPlayer : Behaviour
     {
         if (level is not { IsActive: true } || level.GetCurrentStageItem is not { IsActive: true }) return false;
         if (_bulletsInFlight > 0 || _slowMoManager is { IsActive: true } || _rotationController.IsShaking) return false;
-        return _weaponController.GetCurrentWeaponItem is { IsAim: false };
+        // A player looks again once the view is back from riding the last bullet.
+        return _weaponController.GetCurrentWeaponItem is { IsAim: false } weapon
+            && Vector3.DistanceSquared(_cameraController.Transform.Position, weapon.CameraPoint.Position) < 0.01f;
     }
 
     private void Raise()
