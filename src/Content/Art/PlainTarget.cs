@@ -71,8 +71,9 @@ public static class PlainTarget
         var line = index == 1 ? Materials.Shade(Materials.RingWhite, 0.8f) : Materials.Shade(Materials.RingBlack, 1.2f);
         var shape = new ShapeBuilder();
         const float lineWidth = 0.006f;
-        shape.Ring(Vector2.Zero, inner, outer - lineWidth, 0f, 64, color);
-        shape.Ring(Vector2.Zero, outer - lineWidth, outer, 0f, 64, line);
+        // As many sides as the board's outline: at the distances boards stand, more are never seen.
+        shape.Ring(Vector2.Zero, inner, outer - lineWidth, 0f, 48, color);
+        shape.Ring(Vector2.Zero, outer - lineWidth, outer, 0f, 48, line);
         if (index == ZoneRadii.Count - 1)
         {
             // The inner ten: a fine ring at the centre of the gold.

@@ -40,7 +40,7 @@ public static partial class RangeLocation
             }
         }
         shape.ResetPlacement();
-        var wall = Part(root, name, shape, Materials.Burlap);
+        var wall = TiledPart(root, name, shape, 1f, float.PositiveInfinity, 0, Materials.Burlap);
         wall.Transform.LocalPosition = position;
         wall.Transform.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
         var height = rowHeight * (rows - 1) + bag.Y;
@@ -293,8 +293,7 @@ public static partial class RangeLocation
             Blob(shape, at + new Vector3(0f, radius * 0.55f, 0f), new Vector3(radius * 1.3f, radius * 0.85f, radius), Materials.Mix(Materials.Leaves, Materials.DryGrass, 0.2f * ArtNoise.Hash(i, 12, 74)));
             Shadow(shadows, at, new Vector2(radius * 2.6f), radius, 0.45f);
         }
-        var trees = Part(root, "Trees", shape, Materials.Foliage);
-        trees.GetComponent<MeshRenderer>()!.SharedMaterials = [Materials.Foliage, Materials.Wood];
+        TiledPart(root, "Trees", shape, 30f, float.PositiveInfinity, 0, Materials.Foliage, Materials.Wood);
     }
 
     /// <summary>A pine (stacked cones) or, now and then, a round broadleaf; trunks go to submesh 1.</summary>

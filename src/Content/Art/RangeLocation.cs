@@ -86,4 +86,21 @@ public static partial class RangeLocation
         ArtParts.Render(part, shape.ToMesh(name), material);
         return part;
     }
+
+    /// <summary>
+    /// A part whose mesh spans more than the view takes in (the portrait view is narrow): its cells are child renderers,
+    /// so only the cells in sight are drawn. Colliders still go on the returned part.
+    /// </summary>
+    private static SceneObject TiledPart(SceneObject root, string name, ShapeBuilder shape, float cellX, float cellZ, int layer, params Material[] materials)
+    {
+        var part = ArtParts.Child(root, name);
+        part.Layer = layer;
+        foreach (var tile in shape.ToTiles(name, cellX, cellZ))
+        {
+            var child = ArtParts.Child(part, tile.Name);
+            child.Layer = layer;
+            ArtParts.Render(child, tile, materials);
+        }
+        return part;
+    }
 }

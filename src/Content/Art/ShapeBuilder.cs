@@ -429,6 +429,75 @@ internal sealed class ShapeBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// What was added, cut into one mesh per cell of a grid across X and Z (by where each triangle's centre lies), so a
+    /// camera culls the cells it does not see instead of drawing one mesh that spans the view. Geometry is unchanged;
+    /// an infinite cell size leaves that axis uncut.
+    /// </summary>
+    public List<Mesh> ToTiles(string name, float cellX, float cellZ)
+    {
+        var cells = new SortedDictionary<(int X, int Z), List<int>[]>();
+        for (var s = 0; s < _subMeshes.Count; s++)
+        {
+            var list = _subMeshes[s];
+            for (var t = 0; t + 2 < list.Count; t += 3)
+            {
+                var centre = (_positions[list[t]] + _positions[list[t + 1]] + _positions[list[t + 2]]) / 3f;
+                var key = ((int)MathF.Floor(centre.X / cellX), (int)MathF.Floor(centre.Z / cellZ));
+                if (!cells.TryGetValue(key, out var lists))
+                {
+                    lists = new List<int>[_subMeshes.Count];
+                    for (var k = 0; k < lists.Length; k++) lists[k] = [];
+                    cells.Add(key, lists);
+                }
+                lists[s].Add(list[t]);
+                lists[s].Add(list[t + 1]);
+                lists[s].Add(list[t + 2]);
+            }
+        }
+        var meshes = new List<Mesh>(cells.Count);
+        var remap = new Dictionary<int, int>();
+        foreach (var ((x, z), lists) in cells)
+        {
+            remap.Clear();
+            var vertices = new List<Vector3>();
+            var normals = new List<Vector3>();
+            var uvs = new List<Vector2>();
+            var colors = new List<Color>();
+            var indices = new int[lists.Length][];
+            for (var s = 0; s < lists.Length; s++)
+            {
+                indices[s] = new int[lists[s].Count];
+                for (var k = 0; k < lists[s].Count; k++)
+                {
+                    var source = lists[s][k];
+                    if (!remap.TryGetValue(source, out var index))
+                    {
+                        index = vertices.Count;
+                        remap.Add(source, index);
+                        vertices.Add(_positions[source]);
+                        normals.Add(_normals[source]);
+                        uvs.Add(_uvs[source]);
+                        colors.Add(_colors[source]);
+                    }
+                    indices[s][k] = index;
+                }
+            }
+            var mesh = new Mesh($"{name} {x},{z}")
+            {
+                Vertices = [.. vertices],
+                Normals = [.. normals],
+                Uvs = [.. uvs],
+                Colors = [.. colors],
+                SubMeshCount = lists.Length,
+            };
+            for (var s = 0; s < lists.Length; s++) mesh.SetTriangles(indices[s], s, calculateBounds: false);
+            mesh.RecalculateBounds();
+            meshes.Add(mesh);
+        }
+        return meshes;
+    }
+
     private void LatheRun(ReadOnlySpan<ProfilePoint> run, int segments, Vector3 origin, float arcStart)
     {
         var normals = new Vector2[run.Length];

@@ -130,12 +130,17 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
 
         ref readonly var q = ref shape.Quad;
         _stats.Shapes++;
-        _stats.ShapePixels += OnScreenArea(q);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        if (textured)
+        if (!textured && RingBand(shape, out var inner, out var outer))
         {
+            _stats.ShapePixels += MathF.Min(OnScreenArea(q), MathF.PI * (outer * outer - inner * inner));
+            DrawRingBand(q, inner, outer);
+        }
+        else if (textured)
+        {
+            _stats.ShapePixels += OnScreenArea(q);
             Vertex(q.TopLeft, uv.X, uv.Y);
             Vertex(q.BottomLeft, uv.X, uv.W);
             Vertex(q.BottomRight, uv.Z, uv.W);
@@ -143,6 +148,7 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         }
         else
         {
+            _stats.ShapePixels += OnScreenArea(q);
             // Untextured: texture coordinates carry the position in pixels from the shape's centre, the quad's margin included.
             var sides = new Vector2(Vector2.Distance(q.BottomLeft, q.BottomRight), Vector2.Distance(q.BottomLeft, q.TopLeft));
             var half = sides * 0.5f;
@@ -214,6 +220,53 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         DrawTexturedQuad(Rlgl.GetTextureIdDefault(), q, new Vector4(0f, 0f, 1f, 1f), color);
 
     // The quad's bounds cut to the window: what the rasteriser shades (rotated quads count their bounds).
+    private const int RingSegments = 96;
+
+    /// <summary>
+    /// For a hollow circle whose band is thin next to its radius, the radii (pixels) between which the shader can
+    /// colour anything: the hole inside is transparent, and filling it still costs a software rasteriser in full.
+    /// </summary>
+    private static bool RingBand(in UiDrawShape shape, out float inner, out float outer)
+    {
+        var radius = shape.Size.X * 0.5f;
+        inner = radius - shape.Outline - 2f;
+        outer = radius + shape.Softness * 0.5f + 2f;
+        return shape.Hollow && shape.Kind == UiShapeKind.Box && MathF.Abs(shape.Size.X - shape.Size.Y) < 0.5f
+            && shape.Radius >= radius - 0.5f && inner > radius * 0.25f;
+    }
+
+    /// <summary>
+    /// The ring's band as quads inside the shape's quad, with the texture coordinates the whole quad would give each
+    /// point, so the shader sees the same positions. The inner edge sits on the inner radius, the outer edge outside the
+    /// outer radius, so the polygon covers the band.
+    /// </summary>
+    private void DrawRingBand(in UiQuad q, float inner, float outer)
+    {
+        var origin = q.BottomLeft;
+        var axisX = q.BottomRight - q.BottomLeft;
+        var axisY = q.TopLeft - q.BottomLeft;
+        var half = new Vector2(axisX.Length(), axisY.Length()) * 0.5f;
+        var unitX = axisX / (half.X * 2f);
+        var unitY = axisY / (half.Y * 2f);
+        var centre = origin + (axisX + axisY) * 0.5f;
+        var far = outer / MathF.Cos(MathF.PI / RingSegments);
+        for (var i = 0; i < RingSegments; i++)
+        {
+            var (s0, c0) = MathF.SinCos(MathF.Tau * i / RingSegments);
+            var (s1, c1) = MathF.SinCos(MathF.Tau * (i + 1) / RingSegments);
+            var a = new Vector2(c0, s0);
+            var b = new Vector2(c1, s1);
+            RingVertex(centre, unitX, unitY, a * inner);
+            RingVertex(centre, unitX, unitY, a * far);
+            RingVertex(centre, unitX, unitY, b * far);
+            RingVertex(centre, unitX, unitY, b * inner);
+        }
+    }
+
+    // A point given in pixels along the quad's axes from its centre; the texture coordinates are those pixels.
+    private void RingVertex(Vector2 centre, Vector2 unitX, Vector2 unitY, Vector2 local) =>
+        Vertex(centre + unitX * local.X + unitY * local.Y, local.X, local.Y);
+
     private static float OnScreenArea(in UiQuad q)
     {
         var b = q.Bounds;

@@ -103,4 +103,43 @@ public sealed class RangeLocationTests
             Assert.Equal(RangeLocation.ShelfHeight, hit.Point.Y, 3);
         }
     }
+
+    // Wide scenery is cut into cells across X so the narrow view culls what it does not see; a cell that lost or
+    // borrowed triangles would leave holes or draw a neighbour's bags twice.
+    [Theory]
+    [InlineData("FiringLine", 1f, 32)]
+    [InlineData("Trees", 30f, 0)]
+    public void WideScenery_IsCutIntoWholeCellsAcrossX(string part, float cell, int bags)
+    {
+        using var scene = new ArtScene();
+        var range = ArtScene.Spawn(RangeLocation.Path);
+        var root = ArtScene.Child(range, part).SceneObject;
+        var tiles = new List<MeshRenderer>();
+        root.GetComponentsInChildren(tiles);
+
+        Assert.True(tiles.Count > 1);
+        var triangles = 0;
+        foreach (var tile in tiles)
+        {
+            Assert.NotSame(root, tile.SceneObject);
+            var mesh = tile.Mesh!;
+            var cells = new HashSet<int>();
+            var used = new bool[mesh.VertexCount];
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var indices = mesh.GetTriangles(s);
+                for (var t = 0; t < indices.Length; t += 3)
+                {
+                    var centre = (mesh.Vertices[indices[t]] + mesh.Vertices[indices[t + 1]] + mesh.Vertices[indices[t + 2]]) / 3f;
+                    cells.Add((int)MathF.Floor(centre.X / cell));
+                    used[indices[t]] = used[indices[t + 1]] = used[indices[t + 2]] = true;
+                }
+                triangles += indices.Length / 3;
+            }
+            Assert.Single(cells);
+            Assert.All(used, Assert.True);
+        }
+        // Each bag is a rounded box of the same tessellation, so a whole wall is a whole number of bags.
+        if (bags > 0) Assert.Equal(0, triangles % bags);
+    }
 }
