@@ -21,6 +21,8 @@ public static class GameScreensBuilder
     public static GameScreens Build(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        // The star textures are drawn from a distance field; made now, while the scene loads, not at the first star.
+        foreach (var look in Enum.GetValues<StarLook>()) StarShape.GetSprite(look);
         var holder = new SceneObject("Game Screens", parent);
         holder.SetActive(false);
         var root = holder.AddComponent<RectTransform>().Stretch();
