@@ -113,7 +113,8 @@ public static class AimScreenBuilder
             var radius = ScopeRadius(rect);
             // One ring from the view's edge out to the screen's corners covers the rest of the screen; its quad is
             // what the software rasteriser fills, so it reaches no further than the corners.
-            var outer = 0.5f * new Vector2(rect.Width, rect.Height).Length() + 2f;
+            // Past the corners by the edge's feather, so the outer fade stays off screen.
+            var outer = 0.5f * new Vector2(rect.Width, rect.Height).Length() + radius * 0.06f + 2f;
             GetCornerColors(out _, out _, out var color, out _);
             var ring = UiShape.Ring(rect.Center, outer, outer - radius, color);
             ring.Softness = radius * 0.06f;
