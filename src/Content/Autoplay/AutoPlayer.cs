@@ -41,8 +41,8 @@ public sealed class AutoPlayer : Behaviour
     [Inject] private PlayerGameCameraController _cameraController = null!;
     [Inject(Optional = true)] private SlowMoManager? _slowMoManager = null;
 
-    private const string NextButton = "Next Button";
-    private const string RestartButton = "Restart Button";
+    private const string NextButton = UI.FinishScreensBuilder.NextButtonName;
+    private const string RestartButton = UI.FinishScreensBuilder.RestartButtonName;
 
     private readonly List<Button> _buttons = [];
     private readonly List<UIGameHomeScreen> _homeScreens = [];
@@ -312,7 +312,7 @@ public sealed class AutoPlayer : Behaviour
     {
         for (var t = button.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<UIBaseScreen>() is { } screen && screen.GetType().Name.Contains("Level", StringComparison.Ordinal)) return true;
+            if (t.SceneObject.GetComponent<UIBaseLevelFinishScreen>() is not null) return true;
         }
         return false;
     }
