@@ -28,13 +28,9 @@ public sealed class AutoPlayer : Behaviour
     // Frames a finish screen may take before the player taps it; long enough to read it.
     private const int ButtonWaitFrames = 45;
 
-    // A finished level without a finish screen to tap (or a tap that does nothing) moves on after this long.
-    private const float StuckSeconds = 8f;
-
     private const int MaxAttempts = 3;
 
     [Inject] private ILevelsController _levelsController = null!;
-    [Inject] private IGameController _gameController = null!;
     [Inject] private ILevelScoreController _levelScore = null!;
     [Inject] private PlayerWeaponController _weaponController = null!;
     [Inject] private PlayerRotationController _rotationController = null!;
@@ -44,9 +40,8 @@ public sealed class AutoPlayer : Behaviour
     private const string NextButton = UI.FinishScreensBuilder.NextButtonName;
     private const string RestartButton = UI.FinishScreensBuilder.RestartButtonName;
 
-    private readonly List<Button> _buttons = [];
+    private readonly List<Button> _finishButtons = [];
     private readonly List<UIGameHomeScreen> _homeScreens = [];
-    private readonly List<SceneObject> _roots = [];
     private int _buttonSeenFrames;
     private float _readyAt = -1f;
     private ILevelStageItem? _capturedStage;
@@ -63,7 +58,6 @@ public sealed class AutoPlayer : Behaviour
     private int _shots;
     private int _bulletsInFlight;
     private int _attempt = 1;
-    private float _finishedAt = -1f;
     private int _levelsFinished;
     private int _levelsWon;
     private int _levelsLost;
@@ -74,13 +68,12 @@ public sealed class AutoPlayer : Behaviour
     private bool _failedLevel;
     private bool _done;
     private readonly HashSet<string> _shotsTaken = [];
+    private int _slowMoCaptureFrame = -1;
 
     private enum Phase
     {
         Idle,
-        Tap,
         Raise,
-        StartDrag,
         Turn,
         Rest,
         Release,
@@ -92,6 +85,20 @@ public sealed class AutoPlayer : Behaviour
         _weaponController.onBulletItemActive += OnBulletItemActive;
         _levelsController.onLevelItemSet += OnLevelItemSet;
         if (_slowMoManager is not null) _slowMoManager.onSlowMoActive += OnSlowMoActive;
+    }
+
+    // The screens are built with the scene and stay for its life, so they are looked up once.
+    protected override void Start()
+    {
+        var roots = new List<SceneObject>();
+        var finishScreens = new List<UIBaseLevelFinishScreen>();
+        SceneManager.ActiveScene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(_homeScreens, includeInactive: true);
+            root.GetComponentsInChildren(finishScreens, includeInactive: true);
+        }
+        foreach (var screen in finishScreens) screen.SceneObject.GetComponentsInChildren(_finishButtons, includeInactive: true);
     }
 
     protected override void OnDestroy()
@@ -109,9 +116,7 @@ public sealed class AutoPlayer : Behaviour
         switch (_phase)
         {
             case Phase.Idle: Decide(); break;
-            case Phase.Tap: Release(); break;
             case Phase.Raise: Raise(); break;
-            case Phase.StartDrag: StartDrag(); break;
             case Phase.Turn: Turn(); break;
             case Phase.Rest: Rest(); break;
             case Phase.Release: Release(); break;
@@ -122,18 +127,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (TryTapButton()) return;
         var level = _levelsController.GetCurrentLevelItem;
-        if (level is { IsComplete: true } or { IsFailed: true })
-        {
-            // The finish screens move the game on; without one the player asks the game directly, as they would.
-            if (_finishedAt >= 0f && Time.UnscaledTime - _finishedAt > StuckSeconds)
-            {
-                Debug.LogWarning("AutoPlayer -> Decide -> no finish screen took the level on; asking the game controller");
-                _finishedAt = Time.UnscaledTime;
-                if (level.IsComplete) _gameController.PlayLevelsContainer(_gameController.GameType, true);
-                else _gameController.RestartLevel(false, true);
-            }
-            return;
-        }
+        // A finished level waits for its finish screen's button.
         if (!CanShoot(level))
         {
             _readyAt = -1f;
@@ -186,10 +180,8 @@ public sealed class AutoPlayer : Behaviour
         // Past the drag threshold in one step; the drag's origin is where it begins.
         _dragOrigin = _press + new Vector2(0f, (EventSystem.Current?.DragThresholdPixels ?? 10f) * 2f + 2f);
         SetPointer(_dragOrigin, true);
-        Enter(Phase.StartDrag);
+        Enter(Phase.Turn);
     }
-
-    private void StartDrag() => Enter(Phase.Turn);
 
     private void Turn()
     {
@@ -202,7 +194,7 @@ public sealed class AutoPlayer : Behaviour
         }
         var error = AimError(weapon);
         var accuracy = MathF.Max(weapon.CurrentZoomedAccurate, 0.05f);
-        var speed = PlayerContentRotationSpeed;
+        var speed = Player.PlayerRigBuilder.RotationSpeed;
         if (MathF.Abs(error.X) < _aim.Tolerance && MathF.Abs(error.Y) < _aim.Tolerance && _phaseFrames > 4)
         {
             SetPointer(_dragOrigin, true);
@@ -258,8 +250,6 @@ public sealed class AutoPlayer : Behaviour
 
     private static float Pitch(Vector3 direction) => -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
 
-    private static Vector2 PlayerContentRotationSpeed => Player.PlayerRigBuilder.RotationSpeed;
-
     private bool TryTapButton()
     {
         var button = FindButtonToTap(out var onFinishScreen);
@@ -273,7 +263,7 @@ public sealed class AutoPlayer : Behaviour
         if (onFinishScreen) Capture(_levelsController.GetCurrentLevelItem is { IsFailed: true } ? "level-failed" : "level-complete");
         _press = button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
         SetPointer(_press, true);
-        Enter(Phase.Tap);
+        Enter(Phase.Release);
         return true;
     }
 
@@ -281,25 +271,15 @@ public sealed class AutoPlayer : Behaviour
     private Button? FindButtonToTap(out bool onFinishScreen)
     {
         onFinishScreen = false;
-        _homeScreens.Clear();
-        _buttons.Clear();
-        _roots.Clear();
-        SceneManager.ActiveScene.GetRootObjects(_roots);
-        foreach (var root in _roots)
-        {
-            root.GetComponentsInChildren(_homeScreens);
-            root.GetComponentsInChildren(_buttons);
-        }
         foreach (var home in _homeScreens)
         {
             if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;
         }
         var failed = _levelsController.GetCurrentLevelItem is { IsFailed: true };
-        foreach (var button in _buttons)
+        foreach (var button in _finishButtons)
         {
             var name = button.SceneObject.Name;
-            var wanted = name == NextButton || (name == RestartButton && failed);
-            if (!wanted || !IsOnFinishScreen(button) || !CanTap(button)) continue;
+            if ((name != NextButton && (name != RestartButton || !failed)) || !CanTap(button)) continue;
             onFinishScreen = true;
             return button;
         }
@@ -307,15 +287,6 @@ public sealed class AutoPlayer : Behaviour
     }
 
     private static bool CanTap(Button button) => button.IsActiveAndEnabled && button.Interactable && IsOnScreen(button);
-
-    private static bool IsOnFinishScreen(Button button)
-    {
-        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<UIBaseLevelFinishScreen>() is not null) return true;
-        }
-        return false;
-    }
 
     private static bool IsOnScreen(Button button)
     {
@@ -333,7 +304,6 @@ public sealed class AutoPlayer : Behaviour
         _level = level;
         _shots = 0;
         _bulletsInFlight = 0;
-        _finishedAt = -1f;
         _failedLevel = _levelsFinished < _settings.MissLevels;
         if (level is null) return;
         level.onComplete += OnLevelComplete;
@@ -364,8 +334,6 @@ public sealed class AutoPlayer : Behaviour
         if (active) _slowMoCaptureFrame = Time.FrameCount + 20;
     }
 
-    private int _slowMoCaptureFrame = -1;
-
     protected override void LateUpdate()
     {
         if (_slowMoCaptureFrame > 0 && Time.FrameCount >= _slowMoCaptureFrame)
@@ -381,7 +349,6 @@ public sealed class AutoPlayer : Behaviour
 
     private void Finish(ILevelItem level, bool won)
     {
-        _finishedAt = Time.UnscaledTime;
         Enter(Phase.Idle);
         var config = level.GetLevelConfig;
         var stars = _levelScore.CurrentScoreStars;

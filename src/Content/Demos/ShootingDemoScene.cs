@@ -33,7 +33,7 @@ public sealed class ShootingDemoScene : SceneDefinition
         sun.AddComponent<Light>().Intensity = 0.9f;
 
         BuildRange();
-        var controls = BuildControls(camera);
+        var controls = PlayerRigBuilder.CreateControls(camera);
 
         var bullets = new WeaponsBulletsController();
         bullets.Initialize(PlayerContent.CreateBulletsConfigs(), new SceneObject("Bullets").AddComponent<BulletsContainer>());
@@ -100,20 +100,6 @@ public sealed class ShootingDemoScene : SceneDefinition
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return renderer;
-    }
-
-    // The full-screen, invisible surface the finger plays on.
-    private static UIGameControls BuildControls(Camera camera)
-    {
-        var canvas = new SceneObject("Controls Canvas").AddComponent<Canvas>();
-        var surface = RectTransform.Create("Controls", canvas.RectTransform);
-        surface.AnchorMin = Vector2.Zero;
-        surface.AnchorMax = Vector2.One;
-        surface.SizeDelta = Vector2.Zero;
-        surface.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        var controls = surface.SceneObject.AddComponent<UIGameControls>();
-        controls.SetEventCamera(camera);
-        return controls;
     }
 
     private static Text BuildHud()

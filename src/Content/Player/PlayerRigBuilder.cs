@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.UI;
+using Vellomar.Tamble.Content.UI;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content.Player;
@@ -50,5 +52,17 @@ public static class PlayerRigBuilder
         rig.CameraController.Initialize(rig.WeaponController);
         rig.ItemController.SetSlowMoManager(slowMoManager);
         rig.ItemController.Initialize();
+    }
+
+    /// <summary>The full-screen, invisible surface the finger plays on, on its own canvas under every screen.</summary>
+    public static UIGameControls CreateControls(Camera camera)
+    {
+        var canvas = UIFactory.CreateCanvas("ControlsCanvas", sortOrder: 5);
+        var surface = UIFactory.Stretched("Controls", canvas.RectTransform);
+        surface.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var controls = surface.SceneObject.AddComponent<UIGameControls>();
+        controls.SetEventCamera(camera);
+        canvas.SceneObject.SetActive(true);
+        return controls;
     }
 }

@@ -3,7 +3,6 @@ using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Rendering;
-using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Autoplay;
 using Vellomar.Tamble.Content.Player;
@@ -29,7 +28,7 @@ public sealed class GameScene : SceneDefinition
         var levels = new SceneObject("Levels").AddComponent<LevelsController>();
         levels.SetRootTransform(levels.Transform);
 
-        var controls = CreateControls(camera);
+        var controls = PlayerRigBuilder.CreateControls(camera);
         var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
         AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform);
@@ -66,17 +65,5 @@ public sealed class GameScene : SceneDefinition
         camera.FieldOfView = 55f;
         camera.NearClipPlane = 0.02f;
         return camera;
-    }
-
-    // The full-screen, invisible surface the finger plays on, under every screen.
-    private static UIGameControls CreateControls(Camera camera)
-    {
-        var canvas = UIFactory.CreateCanvas("ControlsCanvas", sortOrder: 5);
-        var surface = UIFactory.Stretched("Controls", canvas.RectTransform);
-        surface.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        var controls = surface.SceneObject.AddComponent<UIGameControls>();
-        controls.SetEventCamera(camera);
-        canvas.SceneObject.SetActive(true);
-        return controls;
     }
 }

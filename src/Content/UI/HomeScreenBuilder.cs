@@ -22,15 +22,11 @@ public static class HomeScreenBuilder
         var (screen, content) = ShellScreenParts.CreateScreen<UIGameHomeScreen>("UIGameHomeScreen", holder, 0.35f);
 
         // The game world shows behind the home screen; a dusk wash over its upper part keeps the title readable.
-        var scrim = RectTransform.Create("Scrim", content);
+        var scrim = UIFactory.Stretched("Scrim", content);
         scrim.AnchorMin = new Vector2(0f, 0.45f);
-        scrim.AnchorMax = Vector2.One;
-        scrim.SizeDelta = Vector2.Zero;
         UIFactory.AddImage(scrim, Color.White).SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.Night.WithAlpha(0.78f), UIStyle.Night.WithAlpha(0f));
-        var lower = RectTransform.Create("Lower Scrim", content);
-        lower.AnchorMin = Vector2.Zero;
+        var lower = UIFactory.Stretched("Lower Scrim", content);
         lower.AnchorMax = new Vector2(1f, 0.4f);
-        lower.SizeDelta = Vector2.Zero;
         UIFactory.AddImage(lower, Color.White).SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.Night.WithAlpha(0f), UIStyle.Night.WithAlpha(0.55f));
 
         var shadow = UIFactory.Placed("Title Shadow", content, new Vector2(0.5f, 0.5f), new Vector2(1000f, 200f), new Vector2(4f, 412f));
