@@ -91,7 +91,11 @@ public static class TopBarBuilder
         // The folding panel hangs under the gear: a rounded column holding the switches that are shown, and no more.
         var panelRect = UIFactory.Placed("UIGameTopBarSettingsButtonsPanel", content, Top, new Vector2(PanelWidth, SwitchSlot + SwitchPadding * 2f), new Vector2(0f, -Button - 20f));
         var (buttons, column) = ShellScreenParts.CreateScreen<UIGameTopBarSettingsButtonsPanel>("UIGameTopBarSettingsButtonsPanel", panelRect, Duration);
-        var card = UIFactory.AddImage(column, UIStyle.Deep.WithAlpha(0.92f), PanelWidth * 0.5f);
+        // Opaque, on a soft shadow: the panel hangs over the HUD and nothing behind it should show through.
+        var shadow = UIFactory.AddImage(UIFactory.Stretched("Shadow", column), UIStyle.Shadow, PanelWidth * 0.5f);
+        shadow.Softness = UIStyle.ShadowSoftness * 0.5f;
+        shadow.RectTransform.AnchoredPosition = new Vector2(0f, -8f);
+        var card = UIFactory.AddImage(UIFactory.Stretched("Card", column), UIStyle.Deep, PanelWidth * 0.5f);
         card.OutlineWidth = UIStyle.CardOutline;
         card.OutlineColor = UIStyle.CardEdge;
         var sounds = AddSwitch<UISoundsButton>(column, "UISoundsButton", ShellIconKind.Sound, ShellIconKind.SoundOff);

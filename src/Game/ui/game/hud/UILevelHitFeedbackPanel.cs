@@ -14,13 +14,16 @@ namespace Vellomar.Tamble.Game;
 public class UILevelHitFeedbackPanel : Behaviour
 {
     /// <summary>Real seconds a marker stays up.</summary>
-    public const float MarkerSeconds = 0.4f;
+    public const float MarkerSeconds = 0.5f;
 
     /// <summary>Real seconds a points label rises and fades.</summary>
     public const float LabelSeconds = 1f;
 
     /// <summary>How far a points label rises, in canvas units.</summary>
     public const float LabelRise = 150f;
+
+    /// <summary>A label starts this far above the hit, so a hit on the cross leaves the marker in view.</summary>
+    public const float LabelLift = 170f;
 
     /// <summary>One points label: the number over its shadow, and the word of a marked hit on a tag under it.</summary>
     public sealed class HitLabel(RectTransform rect, CanvasGroup group, Text points, Text? pointsShadow, SceneObject markTag, Text mark)
@@ -136,7 +139,7 @@ public class UILevelHitFeedbackPanel : Behaviour
         if (_labels.Length == 0) return;
         var label = _labels[_nextLabel];
         _nextLabel = (_nextLabel + 1) % _labels.Length;
-        label.Origin = origin;
+        label.Origin = origin + new Vector2(0f, LabelLift);
         label.Age = 0f;
         label.Points.Value = PointsText(points);
         if (label.PointsShadow is not null) label.PointsShadow.Value = label.Points.Value;
@@ -159,7 +162,7 @@ public class UILevelHitFeedbackPanel : Behaviour
             // Pops in large and settles while it fades.
             var scale = 1.5f - 0.5f * MathF.Min(1f, t * 4f);
             _marker.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            _markerGroup.Alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+            _markerGroup.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         }
         foreach (var label in _labels)
         {
