@@ -28,7 +28,6 @@ public sealed class SafeAreaTests : IDisposable
         UISafeAreaAdsBannerCalculator.AdsBannerArea = null;
         EngineScreen.Dpi = _dpi;
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>A stretched panel on the canvas with its calculators beside it, after its first frame.</summary>

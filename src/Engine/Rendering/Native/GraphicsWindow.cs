@@ -19,8 +19,6 @@ internal static class GraphicsWindow
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window.");
         Raylib.SetTargetFPS(0);
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
         IsOpen = true;
     }
 
