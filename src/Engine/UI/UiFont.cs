@@ -7,7 +7,8 @@ namespace Vellomar.Engine.UI;
 /// </summary>
 public sealed class UiFont
 {
-    private static UiFont? _default;
+    // Per thread until the font moves into the runtime: a font caches atlases as texts ask for them, unguarded.
+    [ThreadStatic] private static UiFont? _default;
 
     private readonly IFontSource _source;
 
