@@ -4,8 +4,8 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
-using Vellomar.Tamble.Content.Autoplay;
-using Vellomar.Tamble.Content.Demos;
+using Vellomar.Tamble.DevTools.Autoplay;
+using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Content.Levels;
 using Vellomar.Project;
 
@@ -44,9 +44,10 @@ public static class Program
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
+        AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
-            AutoPlayer.Settings = new AutoPlaySettings
+            autoplay = new AutoPlaySettings
             {
                 Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : TambleLevels.Layouts.Count,
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
@@ -57,7 +58,8 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game.
-        Action<EngineRuntime> start = static runtime => GameLauncher.Launch(runtime);
+        Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -74,7 +76,7 @@ public static class Program
         {
             preferences = new PreferenceStore(application.ResolvedPersistentDataPath);
             var runtime = new RuntimeOptions { Application = application, LogLevel = options.LogLevel, Preferences = preferences };
-            return options.Headless ? RunHeadless(options, runtime, start) : RunWindowed(options, runtime, start, processStart);
+            return options.Headless ? RunHeadless(options, runtime, start, autoplay) : RunWindowed(options, runtime, start, processStart);
         }
         catch (Exception exception)
         {
@@ -89,14 +91,14 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtime, Action<EngineRuntime> start)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtime, Action<EngineRuntime> start, AutoPlaySettings? autoplay)
     {
         using var host = new HeadlessHost(options.Width, options.Height, options: runtime);
         start(host.Runtime);
-        if (options.Autoplay)
+        if (autoplay is not null)
         {
             // A level takes well under two minutes of game time; the cap only stops a player that got stuck.
-            var cap = options.Frames > 0 ? options.Frames : AutoPlayer.Settings!.Levels * 120 * 60 + 1200;
+            var cap = options.Frames > 0 ? options.Frames : autoplay.Levels * 120 * 60 + 1200;
             if (!host.StepUntil(() => host.Runtime.Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Rendering.Native;
 using Vellomar.Engine.Tests.Rendering;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 
@@ -42,21 +42,10 @@ public class DebugOverlayDisplayTests(DisplayFixture display)
     private static int LitPixels(HeadlessHost host)
     {
         host.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        GraphicsWindow.BeginFrame();
         host.Runtime.Render();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var lit = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var pixel = Raylib.GetImageColor(image, x, y);
-                if (pixel.R + pixel.G + pixel.B > 0) lit++;
-            }
-        }
-        Raylib.UnloadImage(image);
-        return lit;
+        var pixels = GraphicsWindow.ReadScreen();
+        GraphicsWindow.EndFrame();
+        return pixels.Count(pixel => pixel.R + pixel.G + pixel.B > 0f);
     }
 }
