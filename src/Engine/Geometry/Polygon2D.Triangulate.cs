@@ -1,0 +1,148 @@
+using System.Buffers;
+using System.Numerics;
+
+namespace Vellomar.Engine.Geometry;
+
+public static partial class Polygon2D
+{
+    // A corner turning less than this share of the outline's size squared counts as straight (float noise, not a corner).
+    private const float StraightTurn = 1e-10f;
+
+    /// <summary>
+    /// Ear-clipping triangulation of a simple outline, either turning direction, concave allowed; appends index triples
+    /// into the outline, each counter-clockwise. Points on straight runs and zero-width spikes add no triangle; the
+    /// triangles' areas add up to the outline's. An outline that crosses itself still comes out covered, if not neatly.
+    /// </summary>
+    public static void Triangulate(ReadOnlySpan<Vector2> outline, List<int> triangles)
+    {
+        var n = outline.Length;
+        if (n < 3) return;
+        int[]? rented = null;
+        var ring = n <= 256 ? stackalloc int[n] : (rented = ArrayPool<int>.Shared.Rent(n)).AsSpan(0, n);
+        var ccw = SignedArea(outline) >= 0f;
+        for (var i = 0; i < n; i++) ring[i] = ccw ? i : n - 1 - i;
+        var straight = StraightTurn * Extent(outline);
+        var count = n;
+        while (count > 3)
+        {
+            if (ClipEar(outline, ring[..count], straight, triangles, out var clipped))
+            {
+                Remove(ring, ref count, clipped);
+                continue;
+            }
+            // No ear: a straight or doubled-back corner holds no area and can go; failing that the outline crosses
+            // itself, and its sharpest convex corner is clipped regardless.
+            var flattest = Flattest(outline, ring[..count], out var turn);
+            if (MathF.Abs(turn) <= straight)
+            {
+                Remove(ring, ref count, flattest);
+                continue;
+            }
+            var sharpest = Sharpest(outline, ring[..count]);
+            if (sharpest < 0) break;
+            AddCorner(outline, ring[..count], sharpest, triangles);
+            Remove(ring, ref count, sharpest);
+        }
+        if (count == 3 && Turn(outline[ring[0]], outline[ring[1]], outline[ring[2]]) > straight)
+        {
+            triangles.Add(ring[0]);
+            triangles.Add(ring[1]);
+            triangles.Add(ring[2]);
+        }
+        if (rented is not null) ArrayPool<int>.Shared.Return(rented);
+    }
+
+    // Clips the first ear in ring order: a convex corner whose triangle holds no other point of the ring.
+    private static bool ClipEar(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, float straight, List<int> triangles, out int clipped)
+    {
+        var count = ring.Length;
+        for (var k = 0; k < count; k++)
+        {
+            var ia = ring[(k + count - 1) % count];
+            var ib = ring[k];
+            var ic = ring[(k + 1) % count];
+            Vector2 a = outline[ia], b = outline[ib], c = outline[ic];
+            if (Turn(a, b, c) <= straight || HoldsAnother(outline, ring, a, b, c)) continue;
+            triangles.Add(ia);
+            triangles.Add(ib);
+            triangles.Add(ic);
+            clipped = k;
+            return true;
+        }
+        clipped = -1;
+        return false;
+    }
+
+    // Whether a ring point other than the corners lies inside the triangle or on its edges (a point on an edge would
+    // leave a crack). Points equal to a corner touch it only there.
+    private static bool HoldsAnother(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, Vector2 a, Vector2 b, Vector2 c)
+    {
+        foreach (var index in ring)
+        {
+            var p = outline[index];
+            if (p == a || p == b || p == c) continue;
+            if (Turn(a, b, p) >= 0f && Turn(b, c, p) >= 0f && Turn(c, a, p) >= 0f) return true;
+        }
+        return false;
+    }
+
+    private static int Flattest(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, out float turn)
+    {
+        var best = 0;
+        turn = float.MaxValue;
+        for (var k = 0; k < ring.Length; k++)
+        {
+            var t = CornerTurn(outline, ring, k);
+            if (MathF.Abs(t) >= MathF.Abs(turn)) continue;
+            turn = t;
+            best = k;
+        }
+        return best;
+    }
+
+    private static int Sharpest(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring)
+    {
+        var best = -1;
+        var most = 0f;
+        for (var k = 0; k < ring.Length; k++)
+        {
+            var t = CornerTurn(outline, ring, k);
+            if (t <= most) continue;
+            most = t;
+            best = k;
+        }
+        return best;
+    }
+
+    private static float CornerTurn(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, int k) =>
+        Turn(outline[ring[(k + ring.Length - 1) % ring.Length]], outline[ring[k]], outline[ring[(k + 1) % ring.Length]]);
+
+    private static void AddCorner(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, int k, List<int> triangles)
+    {
+        triangles.Add(ring[(k + ring.Length - 1) % ring.Length]);
+        triangles.Add(ring[k]);
+        triangles.Add(ring[(k + 1) % ring.Length]);
+    }
+
+    private static void Remove(Span<int> ring, ref int count, int k)
+    {
+        ring[(k + 1)..count].CopyTo(ring[k..]);
+        count--;
+    }
+
+    // Twice the signed area of (a, b, c): positive when the path a, b, c turns left.
+    private static float Turn(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    // The squared diagonal of the outline's box, the scale that "straight" is measured against.
+    private static float Extent(ReadOnlySpan<Vector2> outline)
+    {
+        var min = outline[0];
+        var max = min;
+        foreach (var p in outline)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return MathF.Max((max - min).LengthSquared(), 1e-30f);
+    }
+}
