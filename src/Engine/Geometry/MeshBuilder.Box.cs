@@ -90,7 +90,7 @@ public partial class MeshBuilder
     /// each face's axis and <see cref="Grain"/>. <paramref name="deform"/>, if given, bends the finished points (a taper,
     /// a swell); normals keep the undeformed directions, close enough for gentle shapes.
     /// </summary>
-    public void AddRoundedBox(Vector3 center, Vector3 size, float radius, int steps = 2, Color? color = null, Func<Vector3, Vector3>? deform = null)
+    public void AddRoundedBox(Vector3 center, Vector3 size, float radius, Color? color = null, int steps = 2, Func<Vector3, Vector3>? deform = null)
     {
         var half = Vector3.Abs(size) * 0.5f;
         // A sliver of flat face stays, so opposite bands never meet in one line.

@@ -13,20 +13,14 @@ public partial class MeshBuilder
     /// Y, back ones mirrored so the texture reads the right way round from behind, sides run around and across in metres.
     /// Smooth sides suit round outlines, flat ones cut shapes.
     /// </summary>
-    public void AddExtrusion(ReadOnlySpan<Vector2> outline, float zFront, float zBack, Color front, Color back, Color side, bool smoothSides = false)
-    {
-        var n = outline.Length;
-        Span<Color> sides = n <= 256 ? stackalloc Color[n] : new Color[n];
-        sides.Fill(side);
-        AddExtrusion(outline, zFront, zBack, front, back, sides, smoothSides);
-    }
+    public void AddExtrusion(ReadOnlySpan<Vector2> outline, float zFront, float zBack, Color front, Color back, Color side, bool smoothSides = false) =>
+        AddExtrusion(outline, zFront, zBack, front, back, _ => side, smoothSides);
 
     /// <summary>As above, with a colour per side: side i runs from outline point i to the next.</summary>
-    public void AddExtrusion(ReadOnlySpan<Vector2> outline, float zFront, float zBack, Color front, Color back, ReadOnlySpan<Color> sideColors, bool smoothSides = false)
+    public void AddExtrusion(ReadOnlySpan<Vector2> outline, float zFront, float zBack, Color front, Color back, Func<int, Color> sideColor, bool smoothSides = false)
     {
         var n = outline.Length;
         if (n < 3) return;
-        if (sideColors.Length != n) throw new ArgumentException($"{sideColors.Length} side colours for an outline of {n} points.", nameof(sideColors));
         var triangles = new List<int>(3 * (n - 2));
         Polygon2D.Triangulate(outline, triangles);
         var frontFirst = VertexCount;
@@ -50,7 +44,7 @@ public partial class MeshBuilder
             var na = smoothSides ? Vector3.Normalize(SideNormal(outline[(i + n - 1) % n], a, outward) + normal) : normal;
             var nb = smoothSides ? Vector3.Normalize(normal + SideNormal(b, outline[(i + 2) % n], outward)) : normal;
             var length = Vector2.Distance(a, b);
-            var color = sideColors[i];
+            var color = sideColor(i);
             var q0 = AddVertex(new Vector3(a, zFront), na, new Vector2(around, 0f) * UvScale, color);
             var q1 = AddVertex(new Vector3(b, zFront), nb, new Vector2(around + length, 0f) * UvScale, color);
             var q2 = AddVertex(new Vector3(b, zBack), nb, new Vector2(around + length, depth) * UvScale, color);

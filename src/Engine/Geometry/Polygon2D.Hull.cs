@@ -17,8 +17,7 @@ public static partial class Polygon2D
         var rented = ArrayPool<HullPoint>.Shared.Rent(n);
         var order = rented.AsSpan(0, n);
         for (var i = 0; i < n; i++) order[i] = new HullPoint(points[i], i);
-        order.Sort(static (a, b) => a.Point.X != b.Point.X ? a.Point.X.CompareTo(b.Point.X)
-            : a.Point.Y != b.Point.Y ? a.Point.Y.CompareTo(b.Point.Y) : a.Index.CompareTo(b.Index));
+        order.Sort(static (a, b) => a.Point.X != b.Point.X ? a.Point.X.CompareTo(b.Point.X) : a.Point.Y.CompareTo(b.Point.Y));
         var first = hull.Count;
         // The lower chain left to right, then the upper one back; each drops its last point, the other chain's first.
         for (var pass = 0; pass < 2; pass++)
