@@ -4,17 +4,24 @@ namespace Vellomar.Engine.Geometry;
 
 public partial class MeshBuilder
 {
+    /// <summary>The local axis that lathes turn about (Y unless set).</summary>
+    public Axis LatheAxis { get; set; } = Axis.Y;
+
+    /// <summary>Profile joints turning more than this many degrees stay sharp; 0 keeps every joint smooth (repeat a point for a crease).</summary>
+    public float CreaseAngle { get; set; }
+
+    /// <summary>How lathed surfaces are textured.</summary>
+    public LatheTexture LatheTexture { get; set; }
+
     /// <summary>
-    /// Turns a profile about a local axis through <paramref name="origin"/>: bottles, drums, barrels, knobs. The solid
-    /// lies on the right of the profile's direction (a profile from the bottom on the axis, out, up and back to the
-    /// axis makes a closed solid; one that runs up the outside and back down a bore makes a hollow part); caps are part
-    /// of the profile, not added. Points of a smooth run share normals; a repeated point is a crease, and so is any
-    /// joint turning more than <paramref name="creaseAngle"/> degrees (0: only repeated points crease).
-    /// Around Y a ring starts at +Z and turns towards -X; around Z it starts at +X and turns towards +Y; around X it
-    /// starts at +Y and turns towards +Z.
+    /// Turns a profile about the <see cref="LatheAxis"/> through <paramref name="origin"/>: bottles, drums, barrels,
+    /// knobs. The solid lies on the right of the profile's direction (a profile from the bottom on the axis, out, up
+    /// and back to the axis makes a closed solid; one that runs up the outside and back down a bore makes a hollow
+    /// part); caps are part of the profile, not added. Points of a smooth run share normals; a repeated point is a
+    /// crease, and so is a joint sharper than <see cref="CreaseAngle"/>. Around Y a ring starts at +Z and turns
+    /// towards -X; around Z it starts at +X and turns towards +Y; around X it starts at +Y and turns towards +Z.
     /// </summary>
-    public void AddLathe(ReadOnlySpan<ProfilePoint> profile, int segments, Vector3 origin = default, Axis axis = Axis.Y,
-        float creaseAngle = 0f, LatheTexture texture = LatheTexture.Wrap)
+    public void AddLathe(ReadOnlySpan<ProfilePoint> profile, int segments, Vector3 origin = default)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         if (profile.Length < 2) return;
@@ -27,7 +34,7 @@ public partial class MeshBuilder
             segmentNormals[i] = SegmentNormal(profile[i], profile[i + 1]);
             arc[i + 1] = arc[i] + Vector2.Distance(Flat(profile[i]), Flat(profile[i + 1]));
         }
-        var cosCrease = creaseAngle > 0f ? MathF.Cos(creaseAngle * MathF.PI / 180f) : -2f;
+        var cosCrease = CreaseAngle > 0f ? MathF.Cos(CreaseAngle * MathF.PI / 180f) : -2f;
         var start = 0;
         for (var i = 1; i <= count; i++)
         {
@@ -37,33 +44,31 @@ public partial class MeshBuilder
                 var sharp = i + 1 < count && !Same(profile[i], profile[i + 1])
                     && Vector2.Dot(segmentNormals[i - 1], segmentNormals[i]) <= cosCrease;
                 if (!sharp) continue;
-                LatheRun(profile, segmentNormals, arc, start, i + 1, segments, origin, axis, texture);
+                LatheRun(profile, segmentNormals, arc, start, i + 1, segments, origin);
                 start = i;
                 continue;
             }
-            if (i - start >= 2) LatheRun(profile, segmentNormals, arc, start, i, segments, origin, axis, texture);
+            if (i - start >= 2) LatheRun(profile, segmentNormals, arc, start, i, segments, origin);
             start = i;
         }
     }
 
     /// <summary>A plain cylinder along the lathe axis from height <paramref name="bottom"/> to <paramref name="top"/>, closed at both ends.</summary>
-    public void AddCylinder(float bottom, float top, float radius, int segments, Vector3 origin = default, Axis axis = Axis.Y,
-        float creaseAngle = 0f, LatheTexture texture = LatheTexture.Wrap) =>
-        AddLathe([new(0f, bottom), new(radius, bottom), new(radius, bottom), new(radius, top), new(radius, top), new(0f, top)],
-            segments, origin, axis, creaseAngle, texture);
+    public void AddCylinder(float bottom, float top, float radius, int segments, Vector3 origin = default) =>
+        AddLathe([new(0f, bottom), new(radius, bottom), new(radius, bottom), new(radius, top), new(radius, top), new(0f, top)], segments, origin);
 
     /// <summary>A pipe along the lathe axis with its end rings.</summary>
-    public void AddTube(float bottom, float top, float outer, float inner, int segments, Vector3 origin = default, Axis axis = Axis.Y,
-        float creaseAngle = 0f, LatheTexture texture = LatheTexture.Wrap) =>
+    public void AddTube(float bottom, float top, float outer, float inner, int segments, Vector3 origin = default) =>
         AddLathe([
             new(inner, top), new(inner, bottom), new(inner, bottom), new(outer, bottom), new(outer, bottom),
             new(outer, top), new(outer, top), new(inner, top),
-        ], segments, origin, axis, creaseAngle, texture);
+        ], segments, origin);
 
     // Rings for profile points [first, end) sharing normals, quads between neighbouring rings.
     private void LatheRun(ReadOnlySpan<ProfilePoint> profile, ReadOnlySpan<Vector2> segmentNormals, ReadOnlySpan<float> arc,
-        int first, int end, int segments, Vector3 origin, Axis axis, LatheTexture texture)
+        int first, int end, int segments, Vector3 origin)
     {
+        var axis = LatheAxis;
         var maxRadius = 0f;
         for (var i = first; i < end; i++) maxRadius = MathF.Max(maxRadius, profile[i].Radius);
         var firstVertex = VertexCount;
@@ -80,7 +85,7 @@ public partial class MeshBuilder
                 var radial = Radial(axis, angle);
                 var position = origin + radial * point.Radius + Along(axis, point.Height);
                 var normal = radial * n.X + Along(axis, n.Y);
-                var uv = texture == LatheTexture.Wrap
+                var uv = LatheTexture == LatheTexture.Wrap
                     ? new Vector2(angle * maxRadius, arc[i]) * UvScale
                     : new Vector2(point.Height, point.Radius * angle) * UvScale;
                 AddVertex(position, normal, uv, point.Color);

@@ -11,7 +11,8 @@ public static partial class Polygon2D
     /// <summary>
     /// Ear-clipping triangulation of a simple outline, either turning direction, concave allowed; appends index triples
     /// into the outline, each counter-clockwise. Points on straight runs and zero-width spikes add no triangle; the
-    /// triangles' areas add up to the outline's. An outline that crosses itself still comes out covered, if not neatly.
+    /// triangles' areas add up to the outline's. An outline that crosses itself is clipped as far as it goes and the
+    /// rest fanned, which keeps the signed area but may overlap.
     /// </summary>
     public static void Triangulate(ReadOnlySpan<Vector2> outline, List<int> triangles)
     {
@@ -31,23 +32,16 @@ public static partial class Polygon2D
                 continue;
             }
             // No ear: a straight or doubled-back corner holds no area and can go; failing that the outline crosses
-            // itself, and its sharpest convex corner is clipped regardless.
+            // itself, and the rest is fanned, so the triangles' signed areas still add up to the outline's.
             var flattest = Flattest(outline, ring[..count], out var turn);
-            if (MathF.Abs(turn) <= straight)
-            {
-                Remove(ring, ref count, flattest);
-                continue;
-            }
-            var sharpest = Sharpest(outline, ring[..count]);
-            if (sharpest < 0) break;
-            AddCorner(outline, ring[..count], sharpest, triangles);
-            Remove(ring, ref count, sharpest);
+            if (MathF.Abs(turn) > straight) break;
+            Remove(ring, ref count, flattest);
         }
-        if (count == 3 && Turn(outline[ring[0]], outline[ring[1]], outline[ring[2]]) > straight)
+        for (var k = 1; k + 1 < count; k++)
         {
             triangles.Add(ring[0]);
-            triangles.Add(ring[1]);
-            triangles.Add(ring[2]);
+            triangles.Add(ring[k]);
+            triangles.Add(ring[k + 1]);
         }
         if (rented is not null) ArrayPool<int>.Shared.Return(rented);
     }
@@ -100,29 +94,8 @@ public static partial class Polygon2D
         return best;
     }
 
-    private static int Sharpest(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring)
-    {
-        var best = -1;
-        var most = 0f;
-        for (var k = 0; k < ring.Length; k++)
-        {
-            var t = CornerTurn(outline, ring, k);
-            if (t <= most) continue;
-            most = t;
-            best = k;
-        }
-        return best;
-    }
-
     private static float CornerTurn(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, int k) =>
         Turn(outline[ring[(k + ring.Length - 1) % ring.Length]], outline[ring[k]], outline[ring[(k + 1) % ring.Length]]);
-
-    private static void AddCorner(ReadOnlySpan<Vector2> outline, ReadOnlySpan<int> ring, int k, List<int> triangles)
-    {
-        triangles.Add(ring[(k + ring.Length - 1) % ring.Length]);
-        triangles.Add(ring[k]);
-        triangles.Add(ring[(k + 1) % ring.Length]);
-    }
 
     private static void Remove(Span<int> ring, ref int count, int k)
     {
