@@ -8,7 +8,8 @@ namespace Vellomar.Tamble.Content.Weapons;
 /// <summary>
 /// Builds the mesh of one weapon part from the geometry kit's shapes, the way the weapons are drawn: textures six
 /// times a metre with the grain along the barrel, parts turned about the barrel's axis (local Z) with creases where a
-/// profile turns sharply, one submesh per material in the order the materials are first used.
+/// profile turns sharply, rounded edges textured by their own normal, one submesh per material in the order the
+/// materials are first used.
 /// </summary>
 internal sealed class PartBuilder : MeshBuilder
 {
@@ -24,6 +25,7 @@ internal sealed class PartBuilder : MeshBuilder
         LatheAxis = Axis.Z;
         CreaseAngle = 38f;
         LatheTexture = LatheTexture.Turned;
+        BandUvsFollowNormal = true;
     }
 
     public static Matrix4x4 At(Vector3 position) => Matrix4x4.CreateTranslation(position);

@@ -85,10 +85,17 @@ public partial class MeshBuilder
     }
 
     /// <summary>
+    /// Whether a rounded box's bands project their UVs from each point's own normal (the texture turns the corner with
+    /// the surface) instead of from the face the band belongs to (the face's texture runs on round the edge).
+    /// </summary>
+    public bool BandUvsFollowNormal { get; set; }
+
+    /// <summary>
     /// A box whose edges and corners are rounded by <paramref name="radius"/> (the box grown by a sphere), cut into
     /// <paramref name="steps"/> bands per quarter circle: moulded plastic, machined steel, a sandbag. Planar UVs from
-    /// each face's axis and <see cref="Grain"/>. <paramref name="deform"/>, if given, bends the finished points (a taper,
-    /// a swell); normals keep the undeformed directions, close enough for gentle shapes.
+    /// each face's axis (see <see cref="BandUvsFollowNormal"/>) and <see cref="Grain"/>. <paramref name="deform"/>, if
+    /// given, bends the finished points (a taper, a swell); normals keep the undeformed directions, close enough for
+    /// gentle shapes.
     /// </summary>
     public void AddRoundedBox(Vector3 center, Vector3 size, float radius, Color? color = null, int steps = 2, Func<Vector3, Vector3>? deform = null)
     {
@@ -141,7 +148,7 @@ public partial class MeshBuilder
                         }
                         var local = center + point;
                         if (deform is not null) local = deform(local);
-                        AddVertex(local, normal, ProjectUv(local, facing, Grain), tint);
+                        AddVertex(local, normal, ProjectUv(local, BandUvsFollowNormal ? normal : facing, Grain), tint);
                     }
                 }
                 var columns = us.Length;
