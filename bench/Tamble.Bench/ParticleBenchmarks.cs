@@ -15,8 +15,8 @@ public static class ParticleBenchmarks
     /// <summary>Whole engine frames whose work is the particle step.</summary>
     public static void Simulate()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var systems = Build();
         const int frames = 5_000;
         host.Step(600);
@@ -34,8 +34,8 @@ public static class ParticleBenchmarks
     /// <summary>Camera-facing quads for every system, half of them sorted by distance (the work of drawing, less the GL calls).</summary>
     public static void BuildQuads()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var systems = Build();
         host.Step(600);
         var renderers = new ParticleRenderer[systems.Length];
@@ -47,13 +47,14 @@ public static class ParticleBenchmarks
         }
         var camera = new ParticleCamera(new Vector3(0f, 2f, -15f), Vector3.UnitX, Vector3.UnitY);
         var quads = new ParticleQuad[ParticlesPerSystem];
+        var billboards = new ParticleBillboards();
         const int rounds = 2_000;
-        var written = Round(renderers, camera, quads);
-        for (var i = 0; i < 200; i++) Round(renderers, camera, quads);
+        var written = Round(billboards, renderers, camera, quads);
+        for (var i = 0; i < 200; i++) Round(billboards, renderers, camera, quads);
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var stopwatch = Stopwatch.StartNew();
-        for (var i = 0; i < rounds; i++) Round(renderers, camera, quads);
+        for (var i = 0; i < rounds; i++) Round(billboards, renderers, camera, quads);
         stopwatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
@@ -61,10 +62,10 @@ public static class ParticleBenchmarks
             $"{allocated / (double)rounds:0.0} bytes allocated/frame, {written} quads/frame");
     }
 
-    private static int Round(ParticleRenderer[] renderers, in ParticleCamera camera, ParticleQuad[] quads)
+    private static int Round(ParticleBillboards billboards, ParticleRenderer[] renderers, in ParticleCamera camera, ParticleQuad[] quads)
     {
         var written = 0;
-        foreach (var renderer in renderers) written += ParticleBillboards.Build(renderer, camera, quads);
+        foreach (var renderer in renderers) written += billboards.Build(renderer, camera, quads);
         return written;
     }
 

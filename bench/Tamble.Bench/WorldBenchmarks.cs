@@ -4,8 +4,8 @@ using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
-using Vellomar.Tamble.Content.Demos;
-using Vellomar.Tamble.Content.Demos.Sandbox;
+using Vellomar.Tamble.DevTools.Demos;
+using Vellomar.Tamble.DevTools.Demos.Sandbox;
 
 namespace Vellomar.Bench;
 
@@ -35,8 +35,8 @@ public static class WorldBenchmarks
 
     private static void Run(string label, bool debugView, bool taps)
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         host.Runtime.SetBuildList(static () => new SandboxScene());
         SceneManager.LoadScene(0);
         host.Step();

@@ -1,0 +1,51 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Tamble.Content;
+using Vellomar.Tamble.DevTools.Autoplay;
+using Vellomar.Tamble.Tests.Support;
+
+namespace Vellomar.Tamble.Tests.devtools.autoplay;
+
+/// <summary>The shipped game played end to end through the pointer, as the automatic player does it.</summary>
+public sealed class AutoPlayerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(options: new RuntimeOptions { LogLevel = LogLevel.Error });
+    private readonly TempPreferences _prefs = new();
+    private readonly List<string> _lines = [];
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _prefs.Dispose();
+    }
+
+    private int Play(AutoPlaySettings settings)
+    {
+        GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }));
+        Assert.True(_host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
+        return Application.ExitCode;
+    }
+
+    [Fact]
+    public void A_good_player_wins_the_first_levels_and_the_progress_is_stored()
+    {
+        var exitCode = Play(new AutoPlaySettings { Levels = 2 });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(2, _lines.Count(line => line.EndsWith(" WIN", StringComparison.Ordinal)));
+        Assert.StartsWith("autoplay: 2 levels, 2 won, 0 lost, 0 retries", _lines[^1]);
+        Assert.Equal(2, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+    }
+
+    [Fact]
+    public void A_thrown_level_is_lost_when_its_last_bullet_ends_then_won_on_the_restart()
+    {
+        Play(new AutoPlaySettings { Levels = 1, MissLevels = 1 });
+
+        Assert.EndsWith(" LOSE", _lines[0]);
+        Assert.Contains("stars 0/", _lines[0]);
+        Assert.EndsWith(" WIN", _lines[1]);
+        Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+    }
+}
