@@ -10,9 +10,9 @@ public static partial class Polygon2D
 
     /// <summary>
     /// Ear-clipping triangulation of a simple outline, either turning direction, concave allowed; appends index triples
-    /// into the outline, each counter-clockwise. Points on straight runs and zero-width spikes add no triangle; the
-    /// triangles' areas add up to the outline's. An outline that crosses itself is clipped as far as it goes and the
-    /// rest fanned, which keeps the signed area but may overlap.
+    /// into the outline, each counter-clockwise. Repeated points and zero-width spikes add no triangle, nor does any
+    /// triangle come out flat; the triangles' areas add up to the outline's. An outline that crosses itself is clipped
+    /// as far as it goes and the rest fanned, which keeps the signed area but may overlap.
     /// </summary>
     public static void Triangulate(ReadOnlySpan<Vector2> outline, List<int> triangles)
     {
@@ -24,6 +24,7 @@ public static partial class Polygon2D
         for (var i = 0; i < n; i++) ring[i] = ccw ? i : n - 1 - i;
         var straight = StraightTurn * Extent(outline);
         var count = n;
+        DropDoubledBack(outline, ring, ref count, straight);
         while (count > 3)
         {
             if (ClipEar(outline, ring[..count], straight, triangles, out var clipped))
@@ -39,11 +40,32 @@ public static partial class Polygon2D
         }
         for (var k = 1; k + 1 < count; k++)
         {
+            if (MathF.Abs(Turn(outline[ring[0]], outline[ring[k]], outline[ring[k + 1]])) <= straight) continue;
             triangles.Add(ring[0]);
             triangles.Add(ring[k]);
             triangles.Add(ring[k + 1]);
         }
         if (rented is not null) ArrayPool<int>.Shared.Return(rented);
+    }
+
+    // Repeated points and the tips of zero-width spikes hold no area; they go before any ear is cut, since an ear may
+    // reach across a spike whose two sides meet (a point on a corner does not count as inside the ear).
+    private static void DropDoubledBack(ReadOnlySpan<Vector2> outline, Span<int> ring, ref int count, float straight)
+    {
+        for (var k = 0; k < count && count > 2;)
+        {
+            var a = outline[ring[(k + count - 1) % count]];
+            var b = outline[ring[k]];
+            var c = outline[ring[(k + 1) % count]];
+            if (a == b || (MathF.Abs(Turn(a, b, c)) <= straight && Vector2.Dot(b - a, c - b) < 0f))
+            {
+                Remove(ring, ref count, k);
+                // The corner before may have become a tip or a repeat in its turn.
+                k = Math.Max(k - 1, 0);
+                continue;
+            }
+            k++;
+        }
     }
 
     // Clips the first ear in ring order: a convex corner whose triangle holds no other point of the ring.

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Vellomar.Engine.Geometry;
+
+namespace Vellomar.Engine.Tests.Geometry;
+
+public sealed class Polygon2DTests
+{
+    // Outlines named for what they probe; the flag says whether every point is a true corner (so each must be used).
+    private static readonly Dictionary<string, (Vector2[] Outline, bool AllCorners)> Outlines = new()
+    {
+        ["triangle"] = ([new(0f, 0f), new(1f, 0f), new(0f, 1f)], true),
+        ["square"] = ([new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)], true),
+        ["clockwise square"] = ([new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)], true),
+        ["circle"] = (Polygon2D.Circle(new Vector2(3f, -2f), 0.5f, 32), true),
+        ["L"] = ([new(0f, 0f), new(2f, 0f), new(2f, 1f), new(1f, 1f), new(1f, 2f), new(0f, 2f)], true),
+        ["star"] = (Star(5, 1f, 0.38f), true),
+        ["comb"] = ([new(0f, 0f), new(5f, 0f), new(5f, 3f), new(4f, 3f), new(4f, 1f), new(3f, 1f), new(3f, 3f), new(2f, 3f), new(2f, 1f), new(1f, 1f), new(1f, 3f), new(0f, 3f)], true),
+        // A notch whose reflex corner sits right next to the first ear's diagonal.
+        ["spiral"] = ([new(0f, 0f), new(4f, 0f), new(4f, 4f), new(1f, 4f), new(1f, 2f), new(3f, 2f), new(3f, 3f), new(2f, 3f), new(2f, 3.5f), new(3.5f, 3.5f), new(3.5f, 1f), new(0f, 1f)], true),
+        ["tiny rounded rectangle"] = (Polygon2D.RoundedRectangle(Vector2.Zero, new Vector2(0.004f, 0.002f), 0.0008f), true),
+        ["points on straight runs"] = ([new(0f, 0f), new(0.5f, 0f), new(1f, 0f), new(1f, 0.5f), new(1f, 1f), new(0f, 1f), new(0f, 0.5f)], false),
+        ["repeated point"] = ([new(0f, 0f), new(1f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)], false),
+        ["zero-width spike"] = ([new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0.5f, 1f), new(0.5f, 2f), new(0.5f, 1f), new(0f, 1f)], false),
+    };
+
+    public static TheoryData<string> OutlineNames => [.. Outlines.Keys];
+
+    [Theory]
+    [MemberData(nameof(OutlineNames))]
+    public void Triangulate_CoversTheOutlineWithCounterClockwiseTriangles(string name)
+    {
+        var (outline, allCorners) = Outlines[name];
+        var triangles = new List<int>();
+
+        Polygon2D.Triangulate(outline, triangles);
+
+        Assert.Equal(0, triangles.Count % 3);
+        Assert.All(triangles, i => Assert.InRange(i, 0, outline.Length - 1));
+        var sum = 0f;
+        for (var t = 0; t < triangles.Count; t += 3)
+        {
+            var area = Polygon2D.SignedArea([outline[triangles[t]], outline[triangles[t + 1]], outline[triangles[t + 2]]]);
+            Assert.True(area > 0f, $"triangle {t / 3} has area {area}");
+            sum += area;
+        }
+        var whole = MathF.Abs(Polygon2D.SignedArea(outline));
+        Assert.Equal(whole, sum, whole * 1e-4f);
+        if (!allCorners) return;
+        // n corners make n - 2 triangles when none overlap and none is wasted.
+        Assert.Equal(outline.Length - 2, triangles.Count / 3);
+        Assert.Equal(Enumerable.Range(0, outline.Length), triangles.Distinct().Order());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Triangulate_TooFewPoints_AddsNothing(int count)
+    {
+        var triangles = new List<int> { 7, 8, 9 };
+
+        Polygon2D.Triangulate(new Vector2[count], triangles);
+
+        Assert.Equal([7, 8, 9], triangles);
+    }
+
+    [Fact]
+    public void Triangulate_AllPointsOnOneLine_AddsNoTriangleOfArea()
+    {
+        Vector2[] line = [new(0f, 0f), new(1f, 1f), new(2f, 2f), new(3f, 3f)];
+        var triangles = new List<int>();
+
+        Polygon2D.Triangulate(line, triangles);
+
+        for (var t = 0; t < triangles.Count; t += 3)
+        {
+            Assert.Equal(0f, Polygon2D.SignedArea([line[triangles[t]], line[triangles[t + 1]], line[triangles[t + 2]]]), 1e-6f);
+        }
+    }
+
+    [Fact]
+    public void Triangulate_SelfCrossingOutline_StillEndsAndKeepsTheSignedArea()
+    {
+        // A bow tie: its two lobes cancel, so the signed area is zero however it is cut.
+        Vector2[] bowTie = [new(0f, 0f), new(2f, 2f), new(2f, 0f), new(0f, 2f)];
+        var triangles = new List<int>();
+
+        Polygon2D.Triangulate(bowTie, triangles);
+
+        var sum = 0f;
+        for (var t = 0; t < triangles.Count; t += 3) sum += Polygon2D.SignedArea([bowTie[triangles[t]], bowTie[triangles[t + 1]], bowTie[triangles[t + 2]]]);
+        Assert.Equal(Polygon2D.SignedArea(bowTie), sum, 1e-5f);
+    }
+
+    [Fact]
+    public void Triangulate_LongOutline_PastTheStackBuffer()
+    {
+        var outline = Polygon2D.Circle(Vector2.Zero, 1f, 600);
+        var triangles = new List<int>();
+
+        Polygon2D.Triangulate(outline, triangles);
+
+        Assert.Equal(598, triangles.Count / 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(OutlineNames))]
+    public void ConvexHull_HoldsEveryPointAndTurnsCounterClockwise(string name)
+    {
+        var (outline, _) = Outlines[name];
+        var hull = new List<int>();
+
+        Polygon2D.ConvexHull(outline, hull);
+
+        var corners = hull.Select(i => outline[i]).ToArray();
+        Assert.True(Polygon2D.SignedArea(corners) > 0f);
+        for (var k = 0; k < corners.Length; k++)
+        {
+            var a = corners[k];
+            var edge = corners[(k + 1) % corners.Length] - a;
+            foreach (var p in outline) Assert.True(edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X) >= -1e-6f, $"{p} lies outside the hull");
+        }
+    }
+
+    private static Vector2[] Star(int points, float outer, float inner)
+    {
+        var star = new Vector2[2 * points];
+        for (var i = 0; i < star.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI * i / points);
+            star[i] = new Vector2(cos, sin) * (i % 2 == 0 ? outer : inner);
+        }
+        return star;
+    }
+}
