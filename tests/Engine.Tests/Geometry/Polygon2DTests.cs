@@ -122,6 +122,27 @@ public sealed class Polygon2DTests
         }
     }
 
+    [Theory]
+    [InlineData("L", 0.5f, 1.5f, true, -0.5f)]
+    [InlineData("L", 1.5f, 1.5f, false, 0.5f)]
+    [InlineData("L", 1.5f, 0.9f, true, -0.1f)]
+    [InlineData("L", -1f, 0.5f, false, 1f)]
+    [InlineData("clockwise square", 0.5f, 0.25f, true, -0.25f)]
+    [InlineData("clockwise square", 2f, 1f, false, 1f)]
+    [InlineData("star", 0f, 0f, true, float.NaN)]
+    [InlineData("star", 0.5f, 0.05f, true, float.NaN)]
+    [InlineData("star", 0.5f, 0.3f, false, float.NaN)]
+    public void ContainsAndSignedDistance_AgreeOnTheSide(string name, float x, float y, bool inside, float distance)
+    {
+        var outline = Outlines[name].Outline;
+        var p = new Vector2(x, y);
+
+        Assert.Equal(inside, Polygon2D.Contains(outline, p));
+        var signed = Polygon2D.SignedDistance(outline, p);
+        Assert.Equal(inside, signed < 0f);
+        if (!float.IsNaN(distance)) Assert.Equal(distance, signed, 1e-5f);
+    }
+
     private static Vector2[] Star(int points, float outer, float inner)
     {
         var star = new Vector2[2 * points];
