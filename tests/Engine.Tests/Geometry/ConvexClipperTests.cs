@@ -29,10 +29,10 @@ public sealed class ConvexClipperTests
         Assert.True(clipper.Clip(solid.ToArray(), new Plane(normal, d), Cap, behind));
         Assert.True(clipper.Clip(solid.ToArray(), new Plane(-normal, -d), Cap, front));
 
-        var whole = Volume(solid);
-        Assert.Equal(whole, Volume(behind) + Volume(front), whole * 1e-4f);
+        var whole = SoupMeasures.Volume(solid);
+        Assert.Equal(whole, SoupMeasures.Volume(behind) + SoupMeasures.Volume(front), whole * 1e-4f);
         // Both halves stay closed and wound like the solid, and the cut is capped in the cap colour on both sides.
-        Assert.True(Volume(behind) > 0f && Volume(front) > 0f);
+        Assert.True(SoupMeasures.Volume(behind) > 0f && SoupMeasures.Volume(front) > 0f);
         Assert.Equal(CapArea(behind), CapArea(front), 1e-4f);
         Assert.True(CapArea(behind) > 0f);
         Assert.All(behind, v => Assert.True(Vector3.Dot(normal, v.Position) + d <= 1e-4f));
@@ -76,14 +76,9 @@ public sealed class ConvexClipperTests
         var pieces = new ConvexClipper().SplitIntoCells(solid, points, Cap);
 
         Assert.Equal(seeds, pieces.Count);
-        var soups = pieces.Select(static p =>
-        {
-            var soup = new List<MeshVertex>();
-            p.GetTriangleSoup(soup);
-            return soup;
-        }).ToList();
-        Assert.All(soups, s => Assert.True(Volume(s) > 0f));
-        Assert.Equal(1f, soups.Sum(Volume), 1e-4f);
+        var soups = pieces.Select(SoupMeasures.Soup).ToList();
+        Assert.All(soups, s => Assert.True(SoupMeasures.Volume(s) > 0f));
+        Assert.Equal(1f, soups.Sum(SoupMeasures.Volume), 1e-4f);
     }
 
     [Fact]
@@ -102,17 +97,7 @@ public sealed class ConvexClipperTests
     {
         var box = new MeshBuilder();
         box.AddBox(new Vector3(0.1f, -0.2f, 0.05f), Vector3.One, Color.White);
-        var soup = new List<MeshVertex>();
-        box.GetTriangleSoup(soup);
-        return soup;
-    }
-
-    // The enclosed volume of a closed soup, positive when its triangles wind about outward normals as the builder makes them.
-    internal static float Volume(IReadOnlyList<MeshVertex> soup)
-    {
-        var volume = 0f;
-        for (var t = 0; t + 2 < soup.Count; t += 3) volume += Vector3.Dot(soup[t].Position, Vector3.Cross(soup[t + 1].Position, soup[t + 2].Position));
-        return volume / 6f;
+        return SoupMeasures.Soup(box);
     }
 
     private static float CapArea(List<MeshVertex> soup)

@@ -39,7 +39,7 @@ public sealed class MeshBuilderTests
         var builder = new MeshBuilder();
         build(builder);
 
-        var soup = Soup(builder);
+        var soup = SoupMeasures.Soup(builder);
 
         Assert.NotEmpty(soup);
         for (var t = 0; t < soup.Count; t += 3)
@@ -49,9 +49,9 @@ public sealed class MeshBuilderTests
         }
         // A closed surface encloses the same volume wherever the origin is; an open one does not.
         var moved = soup.Select(static v => v with { Position = v.Position + new Vector3(3f, -2f, 5f) }).ToList();
-        var enclosed = ConvexClipperTests.Volume(soup);
+        var enclosed = SoupMeasures.Volume(soup);
         Assert.True(enclosed > 0f);
-        Assert.Equal(enclosed, ConvexClipperTests.Volume(moved), enclosed * 1e-3f);
+        Assert.Equal(enclosed, SoupMeasures.Volume(moved), enclosed * 1e-3f);
         if (!float.IsNaN(volume)) Assert.Equal(volume, enclosed, volume * 1e-4f);
     }
 
@@ -68,8 +68,8 @@ public sealed class MeshBuilderTests
         placed.Place(position, rotation);
         build(placed);
 
-        var expected = Soup(plain);
-        var actual = Soup(placed);
+        var expected = SoupMeasures.Soup(plain);
+        var actual = SoupMeasures.Soup(placed);
 
         Assert.Equal(expected.Count, actual.Count);
         for (var i = 0; i < expected.Count; i++)
@@ -86,7 +86,7 @@ public sealed class MeshBuilderTests
         var builder = new MeshBuilder { Placement = Matrix4x4.CreateScale(1f, 4f, 0.5f) * Matrix4x4.CreateRotationZ(0.6f) };
         builder.AddBox(Vector3.Zero, Vector3.One, Color.White, chamfer: 0.2f);
 
-        var soup = Soup(builder);
+        var soup = SoupMeasures.Soup(builder);
 
         for (var t = 0; t < soup.Count; t += 3)
         {
@@ -109,13 +109,6 @@ public sealed class MeshBuilderTests
 
         var after = builder.Positions[first..].ToArray();
         Assert.All(after, p => Assert.True(MathF.Abs(p.X) <= 0.5f + 1e-6f && MathF.Abs(p.Z) <= 0.5f + 1e-6f, $"{p} still placed"));
-    }
-
-    private static List<MeshVertex> Soup(MeshBuilder builder)
-    {
-        var soup = new List<MeshVertex>();
-        builder.GetTriangleSoup(soup);
-        return soup;
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

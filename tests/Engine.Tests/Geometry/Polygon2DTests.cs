@@ -36,13 +36,9 @@ public sealed class Polygon2DTests
 
         Assert.Equal(0, triangles.Count % 3);
         Assert.All(triangles, i => Assert.InRange(i, 0, outline.Length - 1));
-        var sum = 0f;
-        for (var t = 0; t < triangles.Count; t += 3)
-        {
-            var area = Polygon2D.SignedArea([outline[triangles[t]], outline[triangles[t + 1]], outline[triangles[t + 2]]]);
-            Assert.True(area > 0f, $"triangle {t / 3} has area {area}");
-            sum += area;
-        }
+        var areas = TriangleAreas(outline, triangles);
+        for (var t = 0; t < areas.Length; t++) Assert.True(areas[t] > 0f, $"triangle {t} has area {areas[t]}");
+        var sum = areas.Sum();
         var whole = MathF.Abs(Polygon2D.SignedArea(outline));
         Assert.Equal(whole, sum, whole * 1e-4f);
         if (!allCorners) return;
@@ -72,10 +68,7 @@ public sealed class Polygon2DTests
 
         Polygon2D.Triangulate(line, triangles);
 
-        for (var t = 0; t < triangles.Count; t += 3)
-        {
-            Assert.Equal(0f, Polygon2D.SignedArea([line[triangles[t]], line[triangles[t + 1]], line[triangles[t + 2]]]), 1e-6f);
-        }
+        Assert.All(TriangleAreas(line, triangles), static area => Assert.Equal(0f, area, 1e-6f));
     }
 
     [Fact]
@@ -87,9 +80,7 @@ public sealed class Polygon2DTests
 
         Polygon2D.Triangulate(bowTie, triangles);
 
-        var sum = 0f;
-        for (var t = 0; t < triangles.Count; t += 3) sum += Polygon2D.SignedArea([bowTie[triangles[t]], bowTie[triangles[t + 1]], bowTie[triangles[t + 2]]]);
-        Assert.Equal(Polygon2D.SignedArea(bowTie), sum, 1e-5f);
+        Assert.Equal(Polygon2D.SignedArea(bowTie), TriangleAreas(bowTie, triangles).Sum(), 1e-5f);
     }
 
     [Fact]
@@ -141,6 +132,13 @@ public sealed class Polygon2DTests
         var signed = Polygon2D.SignedDistance(outline, p);
         Assert.Equal(inside, signed < 0f);
         if (!float.IsNaN(distance)) Assert.Equal(distance, signed, 1e-5f);
+    }
+
+    private static float[] TriangleAreas(Vector2[] outline, List<int> triangles)
+    {
+        var areas = new float[triangles.Count / 3];
+        for (var t = 0; t < areas.Length; t++) areas[t] = Polygon2D.SignedArea([outline[triangles[3 * t]], outline[triangles[3 * t + 1]], outline[triangles[3 * t + 2]]]);
+        return areas;
     }
 
     private static Vector2[] Star(int points, float outer, float inner)
