@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vellomar.Engine.Geometry;
 
@@ -22,8 +23,102 @@ public static partial class Polygon2D
         var ring = n <= 256 ? stackalloc int[n] : (rented = ArrayPool<int>.Shared.Rent(n)).AsSpan(0, n);
         var ccw = SignedArea(outline) >= 0f;
         for (var i = 0; i < n; i++) ring[i] = ccw ? i : n - 1 - i;
+        ClipRing(outline, ring, triangles);
+        if (rented is not null) ArrayPool<int>.Shared.Return(rented);
+    }
+
+    /// <summary>
+    /// Triangulates an outline with holes in it (each a simple outline inside it, either turning direction, none
+    /// touching another): each hole is joined to the outline by a slit towards +X, and the whole clipped as one ring.
+    /// Indices count the outline's points first, then each hole's in turn; the triangles' areas add up to the
+    /// outline's less the holes'.
+    /// </summary>
+    public static void Triangulate(ReadOnlySpan<Vector2> outline, IReadOnlyList<Vector2[]> holes, List<int> triangles)
+    {
+        if (outline.Length < 3) return;
+        var points = new List<Vector2>(outline.Length);
+        points.AddRange(outline);
+        var ring = new List<int>(outline.Length);
+        var ccw = SignedArea(outline) >= 0f;
+        for (var i = 0; i < outline.Length; i++) ring.Add(ccw ? i : outline.Length - 1 - i);
+        var order = new List<(int First, int Length, int Rightmost, bool Reverse)>();
+        foreach (var hole in holes)
+        {
+            if (hole.Length < 3) continue;
+            var first = points.Count;
+            points.AddRange(hole);
+            var rightmost = 0;
+            for (var i = 1; i < hole.Length; i++) if (hole[i].X > hole[rightmost].X) rightmost = i;
+            // Walked clockwise, against the outline, so the joined ring keeps the solid on its left.
+            order.Add((first, hole.Length, rightmost, SignedArea(hole) >= 0f));
+        }
+        var all = CollectionsMarshal.AsSpan(points);
+        // Holes from the rightmost in, so each slit runs to the outline or to a hole joined before it.
+        order.Sort((a, b) => points[b.First + b.Rightmost].X.CompareTo(points[a.First + a.Rightmost].X));
+        foreach (var (first, length, rightmost, reverse) in order)
+        {
+            var bridge = BridgeTarget(all, ring, all[first + rightmost]);
+            if (bridge < 0) continue;
+            // The outline up to P, M, the hole round to M again, P, the rest of the outline.
+            var splice = new List<int>(length + 2);
+            for (var k = 0; k <= length; k++) splice.Add(first + (rightmost + (reverse ? length - k : k)) % length);
+            splice.Add(ring[bridge]);
+            ring.InsertRange(bridge + 1, splice);
+        }
+        ClipRing(all, CollectionsMarshal.AsSpan(ring), triangles);
+    }
+
+    // The ring position that a slit from m towards +X can reach: the nearer end of the first edge the ray meets, or,
+    // when a corner of the ring pokes into the triangle between m, the hit and that end, the corner nearest the ray.
+    private static int BridgeTarget(ReadOnlySpan<Vector2> points, List<int> ring, Vector2 m)
+    {
+        var count = ring.Count;
+        var nearest = float.MaxValue;
+        var target = -1;
+        for (var k = 0; k < count; k++)
+        {
+            var a = points[ring[k]];
+            var b = points[ring[(k + 1) % count]];
+            // Edges running up past m's height: with the solid on the ring's left, those face m from its right.
+            if (!(a.Y <= m.Y && b.Y >= m.Y) || a.Y == b.Y) continue;
+            var x = a.X + (m.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+            if (x < m.X || x >= nearest) continue;
+            nearest = x;
+            target = a.X > b.X ? k : (k + 1) % count;
+        }
+        if (target < 0) return -1;
+        var hit = new Vector2(nearest, m.Y);
+        var p = points[ring[target]];
+        if (p == hit) return target;
+        var best = target;
+        var bestCos = -2f;
+        for (var k = 0; k < count; k++)
+        {
+            var q = points[ring[k]];
+            if (k == target || q == m) continue;
+            if (!InTriangle(m, hit, p, q)) continue;
+            var previous = points[ring[(k + count - 1) % count]];
+            var next = points[ring[(k + 1) % count]];
+            if (Turn(previous, q, next) > 0f) continue;
+            var d = q - m;
+            var cos = d.X / d.Length();
+            if (cos > bestCos) (best, bestCos) = (k, cos);
+        }
+        return best;
+    }
+
+    private static bool InTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+    {
+        var ab = Turn(a, b, p);
+        var bc = Turn(b, c, p);
+        var ca = Turn(c, a, p);
+        return (ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f);
+    }
+
+    private static void ClipRing(ReadOnlySpan<Vector2> outline, Span<int> ring, List<int> triangles)
+    {
         var straight = StraightTurn * Extent(outline);
-        var count = n;
+        var count = ring.Length;
         DropDoubledBack(outline, ring, ref count, straight);
         while (count > 3)
         {
@@ -45,7 +140,6 @@ public static partial class Polygon2D
             triangles.Add(ring[k]);
             triangles.Add(ring[k + 1]);
         }
-        if (rented is not null) ArrayPool<int>.Shared.Return(rented);
     }
 
     // Repeated points and the tips of zero-width spikes hold no area; they go before any ear is cut, since an ear may

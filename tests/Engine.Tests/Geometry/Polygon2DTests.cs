@@ -94,6 +94,55 @@ public sealed class Polygon2DTests
         Assert.Equal(598, triangles.Count / 3);
     }
 
+    public static TheoryData<string, Vector2[], Vector2[][]> Holed => new()
+    {
+        { "square with a square hole", Square(0f, 0f, 4f), [Square(1f, 1f, 2f)] },
+        { "clockwise outline, counter-clockwise hole", [.. Square(0f, 0f, 4f).Reverse()], [Square(1.5f, 0.5f, 1f)] },
+        { "two holes side by side", Square(0f, 0f, 6f), [Square(1f, 2f, 1f), Square(4f, 2f, 1f)] },
+        { "hole level with the rightmost hole", Square(0f, 0f, 6f), [Square(1f, 1f, 1f), Square(1f, 4f, 1f), Square(4f, 1f, 1f)] },
+        { "hole in a concave outline", Outlines["comb"].Outline, [Square(0.3f, 0.3f, 0.4f), Square(4.2f, 1.5f, 0.5f)] },
+        { "round hole in a circle", Polygon2D.Circle(Vector2.Zero, 1f, 40), [Polygon2D.Circle(new Vector2(0.2f, 0f), 0.5f, 24)] },
+        { "hole behind a notch", [new(0f, 0f), new(6f, 0f), new(6f, 6f), new(3.5f, 6f), new(3.5f, 2.5f), new(3f, 2.5f), new(3f, 6f), new(0f, 6f)], [Square(1f, 2f, 1f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holed))]
+    public void Triangulate_WithHoles_CoversTheOutlineLessTheHoles(string name, Vector2[] outline, Vector2[][] holes)
+    {
+        var triangles = new List<int>();
+
+        Polygon2D.Triangulate(outline, holes, triangles);
+
+        Vector2[] points = [.. outline, .. holes.SelectMany(static h => h)];
+        var areas = TriangleAreas(points, triangles);
+        for (var t = 0; t < areas.Length; t++) Assert.True(areas[t] > 0f, $"{name}: triangle {t} has area {areas[t]}");
+        var expected = MathF.Abs(Polygon2D.SignedArea(outline)) - holes.Sum(static h => MathF.Abs(Polygon2D.SignedArea(h)));
+        Assert.Equal(expected, areas.Sum(), expected * 1e-4f);
+        // Every corner is used, and no triangle covers a hole's inside.
+        Assert.Equal(Enumerable.Range(0, points.Length), triangles.Distinct().Order());
+        foreach (var hole in holes)
+        {
+            var inside = hole.Aggregate(Vector2.Zero, static (sum, p) => sum + p) / hole.Length;
+            for (var t = 0; t < triangles.Count; t += 3)
+            {
+                Assert.False(Polygon2D.Contains([points[triangles[t]], points[triangles[t + 1]], points[triangles[t + 2]]], inside), $"{name}: triangle {t / 3} covers a hole");
+            }
+        }
+    }
+
+    [Fact]
+    public void Triangulate_WithNoHoles_MatchesThePlainOutline()
+    {
+        var outline = Outlines["spiral"].Outline;
+        var plain = new List<int>();
+        var holed = new List<int>();
+
+        Polygon2D.Triangulate(outline, plain);
+        Polygon2D.Triangulate(outline, [], holed);
+
+        Assert.Equal(plain, holed);
+    }
+
     [Theory]
     [MemberData(nameof(OutlineNames))]
     public void ConvexHull_HoldsEveryPointAndTurnsCounterClockwise(string name)
@@ -140,6 +189,8 @@ public sealed class Polygon2DTests
         for (var t = 0; t < areas.Length; t++) areas[t] = Polygon2D.SignedArea([outline[triangles[3 * t]], outline[triangles[3 * t + 1]], outline[triangles[3 * t + 2]]]);
         return areas;
     }
+
+    private static Vector2[] Square(float x, float y, float size) => [new(x, y), new(x + size, y), new(x + size, y + size), new(x, y + size)];
 
     private static Vector2[] Star(int points, float outer, float inner)
     {
