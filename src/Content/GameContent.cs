@@ -45,6 +45,8 @@ public static class GameContent
         Player.PlayerContent.Register();
         TambleLevelTemplates.Register(TambleLevels.Layouts);
         Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
+        RemoteConfig.RemoteConfigContent.Register();
+        Ads.AdsContent.Register();
     }
 
     private static string DataFile(string name) => Path.Combine(DataDirectory, name);

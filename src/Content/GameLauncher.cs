@@ -10,7 +10,7 @@ namespace Vellomar.Tamble.Content;
 public static class GameLauncher
 {
     /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
-    public static IEnumerable<Installer> CreateAppInstallers() =>
+    public static IEnumerable<Installer> CreateAppInstallers(ServicesOptions? services = null) =>
     [
         new ProjectSceneInstaller(),
         new AppInstaller(),
@@ -18,20 +18,22 @@ public static class GameLauncher
         new SettingsInstaller(),
         Sounds.SoundsContent.CreateInstaller(),
         new VibrationInstaller(),
+        RemoteConfig.RemoteConfigContent.CreateInstaller((services ?? ServicesOptions.Offline).RemoteConfigSource),
+        .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
     ];
 
-    /// <summary>Installs the app-wide scope and the build list without loading anything.</summary>
-    public static void Install(EngineRuntime runtime)
+    /// <summary>Installs the app-wide scope and the build list without loading anything; without services options the game runs offline.</summary>
+    public static void Install(EngineRuntime runtime, ServicesOptions? services = null)
     {
         GameContent.Register();
-        ApplicationScope.Install(runtime, CreateAppInstallers);
+        ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), static () => new GameScene());
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime)
+    public static void Launch(EngineRuntime runtime, ServicesOptions? services = null)
     {
-        Install(runtime);
+        Install(runtime, services);
         SceneManager.LoadScene(0);
     }
 }

@@ -59,7 +59,8 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game.
-        Action<EngineRuntime> start = GameLauncher.Launch;
+        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
+        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, services);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);

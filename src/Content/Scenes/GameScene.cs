@@ -33,7 +33,8 @@ public sealed class GameScene : SceneDefinition
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
         AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform);
         TopBarBuilder.CreateTopBar(canvas.Transform);
-        GameScreensBuilder.CreateGameScreens(canvas.Transform);
+        // The HUD and the finish screens end above the ad banner while one shows.
+        GameScreensBuilder.CreateGameScreens(canvas.Transform).AddComponent<UIAdsBannerArea>();
         var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.UI;
+using Vellomar.Project;
+
+namespace Vellomar.Tamble.Content.Ads;
+
+/// <summary>
+/// Draws the ad network simulator's ads on the app-wide ads canvas: a full-screen test ad (an interstitial's
+/// countdown, then its close button; a rewarded ad's timer, its reward, and an early close without it) and the
+/// banner strip at the bottom. Runs on unscaled time, since a full-screen ad holds the game's time.
+/// </summary>
+public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
+{
+    private const float BaseDpi = 160f;
+
+    private AdsSimulatorScreenParts _parts = null!;
+    private Canvas _canvas = null!;
+    private readonly string[] _seconds = new string[100];
+    private EAdType _adType;
+    private float _elapsed;
+    private float _duration;
+    private float _closeAfter;
+    private int _shownSecond = -1;
+    private bool _rewarded;
+    private Action? _onRewarded;
+    private Action? _onClosed;
+    private Action? _onClicked;
+    private Action? _onBannerClicked;
+    private int _bannerUnits;
+    private float _bannerScale = -1f;
+
+    /// <summary>Whether a full-screen test ad is up.</summary>
+    public bool IsFullScreenShowing => _parts.FullScreen.ActiveSelf;
+
+    public bool IsBannerShowing => _parts.Banner.SceneObject.ActiveSelf;
+
+    internal void SetParts(Canvas canvas, AdsSimulatorScreenParts parts)
+    {
+        _canvas = canvas;
+        _parts = parts;
+        parts.Close.Clicked += OnCloseClicked;
+        parts.Action.Clicked += () => _onClicked?.Invoke();
+        parts.BannerButton.Clicked += () => _onBannerClicked?.Invoke();
+        parts.FullScreen.SetActive(false);
+        parts.Banner.SceneObject.SetActive(false);
+    }
+
+    public void ShowFullScreen(EAdType adType, EAdPlacement placement, float seconds, float closeAfterSeconds, Action onRewarded, Action onClosed, Action onClicked)
+    {
+        _adType = adType;
+        _duration = MathF.Max(seconds, 0f);
+        _closeAfter = MathF.Max(closeAfterSeconds, 0f);
+        _elapsed = 0f;
+        _shownSecond = -1;
+        _rewarded = false;
+        _onRewarded = onRewarded;
+        _onClosed = onClosed;
+        _onClicked = onClicked;
+        var reward = adType == EAdType.REWARDED;
+        _parts.Kind.Value = reward ? "REWARDED VIDEO" : "INTERSTITIAL";
+        _parts.Placement.Value = "placement  " + placement;
+        _parts.RewardRow.SetActive(reward);
+        _parts.RewardText.Value = "Watch to the end to earn your reward";
+        _parts.Close.SceneObject.SetActive(false);
+        _parts.Countdown.SceneObject.SetActive(true);
+        _parts.Progress.FillAmount = 0f;
+        _parts.FullScreen.SetActive(true);
+        Step(0f);
+    }
+
+    public void ShowBanner(int heightUnits, Action onClicked)
+    {
+        _bannerUnits = heightUnits;
+        _onBannerClicked = onClicked;
+        _bannerScale = -1f;
+        _parts.Banner.SceneObject.SetActive(true);
+        FitBanner();
+    }
+
+    public void HideBanner()
+    {
+        _onBannerClicked = null;
+        _parts.Banner.SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_parts.FullScreen.ActiveSelf) Step(Time.UnscaledDeltaTime);
+        if (_parts.Banner.SceneObject.ActiveSelf) FitBanner();
+    }
+
+    private void Step(float deltaTime)
+    {
+        _elapsed += deltaTime;
+        var left = MathF.Max(_duration - _elapsed, 0f);
+        var second = (int)MathF.Ceiling(left);
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            _parts.Countdown.Value = SecondsText(second);
+            if (_adType == EAdType.REWARDED && !_rewarded) _parts.RewardText.Value = second > 0 ? $"Reward in {SecondsText(second)} s" : "Reward granted";
+        }
+        _parts.Progress.FillAmount = _duration > 0f ? MathUtil.Clamp01(_elapsed / _duration) : 1f;
+        if (_adType == EAdType.REWARDED && !_rewarded && _elapsed >= _duration)
+        {
+            _rewarded = true;
+            _parts.RewardText.Value = "Reward granted \u2014 you may close the ad";
+            _onRewarded?.Invoke();
+        }
+        if (left <= 0f) _parts.Countdown.SceneObject.SetActive(false);
+        if (_elapsed >= _closeAfter && !_parts.Close.SceneObject.ActiveSelf) _parts.Close.SceneObject.SetActive(true);
+    }
+
+    private void OnCloseClicked()
+    {
+        if (!_parts.FullScreen.ActiveSelf) return;
+        _parts.FullScreen.SetActive(false);
+        var onClosed = _onClosed;
+        _onRewarded = _onClosed = _onClicked = null;
+        onClosed?.Invoke();
+    }
+
+    /// <summary>The strip is the banner's units in pixels (dpi / 160, to even), drawn in the canvas's reference units.</summary>
+    private void FitBanner()
+    {
+        var scale = _canvas.ScaleFactor;
+        if (scale == _bannerScale) return;
+        _bannerScale = scale;
+        var pixels = _bannerUnits * (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
+        _parts.Banner.SizeDelta = new Vector2(_parts.Banner.SizeDelta.X, pixels / MathF.Max(scale, 0.0001f));
+    }
+
+    private string SecondsText(int second)
+    {
+        if ((uint)second >= (uint)_seconds.Length) return second.ToString(CultureInfo.InvariantCulture);
+        return _seconds[second] ??= second.ToString(CultureInfo.InvariantCulture);
+    }
+}
