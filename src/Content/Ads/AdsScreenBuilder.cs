@@ -54,7 +54,7 @@ public static class AdsScreenBuilder
         var kind = UIFactory.AddLabel(UIFactory.Placed("Kind", root, new Vector2(0f, 1f), new Vector2(600f, 60f), new Vector2(64f, -170f)),
             "INTERSTITIAL", UIStyle.CaptionSize, Amber, TextAnchor.MiddleLeft, bold: true);
 
-        var timer = UIFactory.Placed("Countdown", root, new Vector2(1f, 1f), new Vector2(116f, 116f), new Vector2(-56f, -56f));
+        var timer = UIFactory.Placed("Countdown", root, new Vector2(1f, 1f), new Vector2(116f, 116f), new Vector2(-196f, -56f));
         var ring = UIFactory.AddImage(timer, UIStyle.Card.WithAlpha(0.85f), 58f);
         ring.OutlineWidth = 4f;
         ring.OutlineColor = Amber.WithAlpha(0.8f);
@@ -63,7 +63,7 @@ public static class AdsScreenBuilder
         close.SceneObject.Name = CloseButtonName;
 
         var card = UIFactory.AddCard(root, "Creative", Center, new Vector2(920f, 1080f), new Vector2(0f, 70f));
-        var art = UIFactory.Placed("Art", card, Top, new Vector2(820f, 560f), new Vector2(0f, -50f));
+        var art = UIFactory.Placed("Art", card, Top, new Vector2(820f, 520f), new Vector2(0f, -50f));
         var artImage = UIFactory.AddImage(art, Color.White, 40f);
         artImage.OutlineWidth = 6f;
         artImage.OutlineColor = Amber;
@@ -75,12 +75,12 @@ public static class AdsScreenBuilder
         UIFactory.AddLabel(UIFactory.Placed("Sample", art, Bottom, new Vector2(780f, 70f), new Vector2(0f, 30f)),
             "SAMPLE CREATIVE", 36f, Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter, bold: true);
 
-        UIFactory.AddLabel(UIFactory.Placed("Headline", card, Top, new Vector2(840f, 80f), new Vector2(0f, -650f)),
+        UIFactory.AddLabel(UIFactory.Placed("Headline", card, Top, new Vector2(840f, 80f), new Vector2(0f, -600f)),
             "This is a test advertisement", 54f, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);
-        var body = UIFactory.AddLabel(UIFactory.Placed("Body", card, Top, new Vector2(840f, 120f), new Vector2(0f, -745f)),
+        var body = UIFactory.AddLabel(UIFactory.Placed("Body", card, Top, new Vector2(840f, 120f), new Vector2(0f, -690f)),
             "Shown by the ad network simulator.\nNo real ad network is contacted.", 38f, UIStyle.TextSoft, TextAnchor.MiddleCenter);
         body.LineSpacing = 1.15f;
-        var placement = UIFactory.AddLabel(UIFactory.Placed("Placement", card, Bottom, new Vector2(840f, 50f), new Vector2(0f, 210f)),
+        var placement = UIFactory.AddLabel(UIFactory.Placed("Placement", card, Bottom, new Vector2(840f, 50f), new Vector2(0f, 205f)),
             "placement", 32f, UIStyle.TextSoft.WithAlpha(0.8f), TextAnchor.MiddleCenter);
         var action = UIFactory.AddPillButton(card, ActionButtonName, "LEARN MORE", Bottom, new Vector2(520f, 130f), new Vector2(0f, 60f));
 

@@ -17,6 +17,7 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
 
     private AdsSimulatorScreenParts _parts = null!;
     private Canvas _canvas = null!;
+    private SceneObject _countdownRoot = null!;
     private readonly string[] _seconds = new string[100];
     private EAdType _adType;
     private float _elapsed;
@@ -40,6 +41,7 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
     {
         _canvas = canvas;
         _parts = parts;
+        _countdownRoot = parts.Countdown.Transform.Parent!.SceneObject;
         parts.Close.Clicked += OnCloseClicked;
         parts.Action.Clicked += () => _onClicked?.Invoke();
         parts.BannerButton.Clicked += () => _onBannerClicked?.Invoke();
@@ -64,7 +66,7 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
         _parts.RewardRow.SetActive(reward);
         _parts.RewardText.Value = "Watch to the end to earn your reward";
         _parts.Close.SceneObject.SetActive(false);
-        _parts.Countdown.SceneObject.SetActive(true);
+        _countdownRoot.SetActive(true);
         _parts.Progress.FillAmount = 0f;
         _parts.FullScreen.SetActive(true);
         Step(0f);
@@ -109,9 +111,12 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
             _parts.RewardText.Value = "Reward granted \u2014 you may close the ad";
             _onRewarded?.Invoke();
         }
-        if (left <= 0f) _parts.Countdown.SceneObject.SetActive(false);
+        if (left <= 0f && _countdownRoot.ActiveSelf) _countdownRoot.SetActive(false);
         if (_elapsed >= _closeAfter && !_parts.Close.SceneObject.ActiveSelf) _parts.Close.SceneObject.SetActive(true);
     }
+
+    /// <summary>Closes the full-screen ad as its close button does.</summary>
+    public void CloseFullScreen() => OnCloseClicked();
 
     private void OnCloseClicked()
     {

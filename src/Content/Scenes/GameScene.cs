@@ -31,9 +31,9 @@ public sealed class GameScene : SceneDefinition
         var controls = PlayerRigBuilder.CreateControls(camera);
         var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
-        AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform);
+        AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform).SceneObject.AddComponent<UIAdsBannerArea>();
         TopBarBuilder.CreateTopBar(canvas.Transform);
-        // The HUD and the finish screens end above the ad banner while one shows.
+        // The tutorial card, the HUD and the finish screens end above the ad banner while one shows.
         GameScreensBuilder.CreateGameScreens(canvas.Transform).AddComponent<UIAdsBannerArea>();
         var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
