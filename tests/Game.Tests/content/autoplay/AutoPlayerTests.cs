@@ -21,11 +21,11 @@ public sealed class AutoPlayerTests : IDisposable
         Debug.MinimumLevel = LogLevel.Info;
     }
 
-    private int Play(AutoPlaySettings settings)
+    private int Play(AutoPlaySettings settings, ServicesOptions? services = null)
     {
         AutoPlayer.Settings = settings with { Output = _lines.Add };
         using var host = new HeadlessHost();
-        GameLauncher.Launch(host.Runtime);
+        GameLauncher.Launch(host.Runtime, services);
         Assert.True(host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
         return Application.ExitCode;
     }
@@ -50,5 +50,21 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.Contains("stars 0/", _lines[0]);
         Assert.EndsWith(" WIN", _lines[1]);
         Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+    }
+
+    [Fact]
+    public void Test_ads_after_every_level_are_closed_like_a_player_and_the_levels_are_still_won()
+    {
+        var config = Path.Combine(_prefs.Directory, "remote-config.json");
+        Directory.CreateDirectory(_prefs.Directory);
+        File.WriteAllText(config, """{ "tamble-production": { "RC_SUCCESS": true, "ads_interstitial_cooldown": 0, "ads_interstitial_min_level": 0, "ads_banner_min_level": 0 } }""");
+        using var log = new core.LogCapture();
+
+        var exitCode = Play(new AutoPlaySettings { Levels = 3 }, new ServicesOptions(config, "init=0,load=0,fill=1,interstitial=1"));
+
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith("autoplay: 3 levels, 3 won, 0 lost, 0 retries", _lines[^1]);
+        // The ad after the last level is still up when the player quits.
+        Assert.True(log.Messages("AdsController -> OnAdClosed -> adType = 'INTERSTITIAL'").Count() >= 2);
     }
 }
