@@ -102,14 +102,35 @@ public static class AdsScreenBuilder
         return new AdsSimulatorScreenParts(root.SceneObject, kind, placement, countdown, close, action, rewardRow.SceneObject, rewardText, progress, banner, bannerButton);
     }
 
-    /// <summary>A strip along the bottom edge; its height is set when it shows.</summary>
+    /// <summary>
+    /// The backing strip behind the banner, hung below the bottom edge of <paramref name="area"/>, a panel that ends
+    /// above the banner: it fills the banner's band, whatever the banner's height, and is shown only while a banner is.
+    /// </summary>
+    public static UIAdsBannerBackPanel CreateBannerBackPanel(RectTransform area)
+    {
+        // A whole area's height below it: more than any banner takes, the rest lies off the screen.
+        var holder = RectTransform.Create("Banner Back Panel", area);
+        holder.AnchorMin = new Vector2(0f, -1f);
+        holder.AnchorMax = new Vector2(1f, 0f);
+        holder.Transform.SetAsFirstSibling();
+        var back = UIFactory.Stretched("Back", holder);
+        UIFactory.AddImage(back, UIStyle.Night);
+        // The panel wakes with its content known, so that it starts hidden.
+        holder.SceneObject.SetActive(false);
+        var panel = holder.SceneObject.AddComponent<UIAdsBannerBackPanel>();
+        panel.SetSceneObject(back.SceneObject);
+        holder.SceneObject.SetActive(true);
+        return panel;
+    }
+
+    /// <summary>A standard banner centred on the bottom edge; its size is set when it shows.</summary>
     private static RectTransform BuildBanner(RectTransform parent, out Button button)
     {
         var banner = RectTransform.Create(BannerName, parent);
-        banner.AnchorMin = Vector2.Zero;
-        banner.AnchorMax = new Vector2(1f, 0f);
-        banner.Pivot = new Vector2(0.5f, 0f);
-        banner.SizeDelta = new Vector2(0f, 100f);
+        banner.AnchorMin = Bottom;
+        banner.AnchorMax = Bottom;
+        banner.Pivot = Bottom;
+        banner.SizeDelta = new Vector2(640f, 100f);
         var image = UIFactory.AddImage(banner, Color.White, raycast: true);
         banner.SceneObject.AddComponent<UIGradient>().SetHorizontal(UIStyle.Indigo, UIStyle.Plum);
         button = banner.SceneObject.AddComponent<Button>();
@@ -129,7 +150,7 @@ public static class AdsScreenBuilder
         tag.AnchoredPosition = new Vector2(24f, 0f);
         UIFactory.AddImage(tag, Amber, 12f);
         UIFactory.AddLabel(UIFactory.Stretched("Text", tag), "TEST AD", 34f, UIStyle.Night, TextAnchor.MiddleCenter, bold: true);
-        var text = UIFactory.AddLabel(UIFactory.Stretched("Text", banner), "Test banner  \u00B7  ad network simulator", 38f, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);
+        var text = UIFactory.AddLabel(UIFactory.Stretched("Text", banner), "Test banner", 38f, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);
         text.RectTransform.OffsetMin = new Vector2(230f, 0f);
         text.RectTransform.OffsetMax = new Vector2(-30f, 0f);
         return banner;

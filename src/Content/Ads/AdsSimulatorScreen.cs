@@ -15,6 +15,9 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
 {
     private const float BaseDpi = 160f;
 
+    /// <summary>The width of the standard phone banner, in the same units as its height.</summary>
+    private const int BannerWidthUnits = 320;
+
     private AdsSimulatorScreenParts _parts = null!;
     private Canvas _canvas = null!;
     private SceneObject _countdownRoot = null!;
@@ -31,6 +34,7 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
     private Action? _onBannerClicked;
     private int _bannerUnits;
     private float _bannerScale = -1f;
+    private int _bannerScreenWidth;
 
     /// <summary>Whether a full-screen test ad is up.</summary>
     public bool IsFullScreenShowing => _parts.FullScreen.ActiveSelf;
@@ -127,14 +131,20 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
         onClosed?.Invoke();
     }
 
-    /// <summary>The strip is the banner's units in pixels (dpi / 160, to even), drawn in the canvas's reference units.</summary>
+    /// <summary>
+    /// The banner is its units in pixels (dpi / 160, to even), a standard phone banner wide but never wider than the
+    /// screen, drawn in the canvas's reference units.
+    /// </summary>
     private void FitBanner()
     {
         var scale = _canvas.ScaleFactor;
-        if (scale == _bannerScale) return;
+        if (scale == _bannerScale && Screen.Width == _bannerScreenWidth) return;
         _bannerScale = scale;
-        var pixels = _bannerUnits * (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
-        _parts.Banner.SizeDelta = new Vector2(_parts.Banner.SizeDelta.X, pixels / MathF.Max(scale, 0.0001f));
+        _bannerScreenWidth = Screen.Width;
+        var density = (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
+        var width = MathF.Min(BannerWidthUnits * density, Screen.Width);
+        var height = _bannerUnits * density;
+        _parts.Banner.SizeDelta = new Vector2(width, height) / MathF.Max(scale, 0.0001f);
     }
 
     private string SecondsText(int second)

@@ -10,8 +10,9 @@ public partial class GameController
         adsController.onAdLoaded += OnAdLoaded;
     }
 
+    /// <summary>At the injected container's current level index, read only when there are ads to ask.</summary>
     protected virtual bool CheckAndShowInterstitialAd(EAdPlacement placement = EAdPlacement.I_DEFAULT) =>
-        CheckAndShowInterstitialAd(_levelsContainer.GetCurrentLevelIndex, placement);
+        HasAds && CheckAndShowInterstitialAd(_levelsContainer.GetCurrentLevelIndex, placement);
 
     protected virtual bool CheckAndShowInterstitialAd(int levelIndex, EAdPlacement placement = EAdPlacement.I_DEFAULT)
     {
@@ -21,7 +22,9 @@ public partial class GameController
     }
 
     protected virtual bool CheckAndShowBanner(EAdPlacement placement = EAdPlacement.B_DEFAULT) =>
-        CheckAndShowBanner(_levelsContainer.GetCurrentLevelIndex, placement);
+        HasAds && CheckAndShowBanner(_levelsContainer.GetCurrentLevelIndex, placement);
+
+    private bool HasAds => _adsController is not null && _adsConditionsController is not null;
 
     /// <summary>Shows or hides the banner so that it is visible exactly when the conditions allow it.</summary>
     protected virtual bool CheckAndShowBanner(int levelIndex, EAdPlacement placement = EAdPlacement.B_DEFAULT)

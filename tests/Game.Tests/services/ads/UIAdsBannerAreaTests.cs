@@ -15,7 +15,7 @@ public sealed class UIAdsBannerAreaTests : IDisposable
 
     private readonly HeadlessHost _host = new(Width, Height);
     private readonly float _dpi = EngineScreen.Dpi;
-    private readonly BannerAds _ads = new() { Height = 50 };
+    private readonly BannerAds _ads = BannerAds.CreateInstance(50);
     private readonly RectTransform _panel;
     private readonly UIAdsBannerArea _area;
 
@@ -64,23 +64,5 @@ public sealed class UIAdsBannerAreaTests : IDisposable
         _ads.Showing = false;
         _host.Step();
         Assert.Equal(0f, _panel.AnchorMin.Y);
-    }
-
-    /// <summary>The ads controller as the banner area sees it.</summary>
-    private sealed class BannerAds : AdsController
-    {
-        public bool Showing;
-        public int Height;
-
-        public override bool IsBannerAdShowing(EAdPlacement placement) => Showing;
-
-        public override int GetBannerHeight() => Height;
-
-        public void Raise(bool showing)
-        {
-            Showing = showing;
-            if (showing) OnAdDisplayed(EAdType.BANNER, EAdPlacement.B_DEFAULT);
-            else OnAdClosed(EAdType.BANNER, EAdPlacement.B_DEFAULT);
-        }
     }
 }
