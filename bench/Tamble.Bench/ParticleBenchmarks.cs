@@ -47,13 +47,14 @@ public static class ParticleBenchmarks
         }
         var camera = new ParticleCamera(new Vector3(0f, 2f, -15f), Vector3.UnitX, Vector3.UnitY);
         var quads = new ParticleQuad[ParticlesPerSystem];
+        var billboards = new ParticleBillboards();
         const int rounds = 2_000;
-        var written = Round(renderers, camera, quads);
-        for (var i = 0; i < 200; i++) Round(renderers, camera, quads);
+        var written = Round(billboards, renderers, camera, quads);
+        for (var i = 0; i < 200; i++) Round(billboards, renderers, camera, quads);
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var stopwatch = Stopwatch.StartNew();
-        for (var i = 0; i < rounds; i++) Round(renderers, camera, quads);
+        for (var i = 0; i < rounds; i++) Round(billboards, renderers, camera, quads);
         stopwatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
@@ -61,10 +62,10 @@ public static class ParticleBenchmarks
             $"{allocated / (double)rounds:0.0} bytes allocated/frame, {written} quads/frame");
     }
 
-    private static int Round(ParticleRenderer[] renderers, in ParticleCamera camera, ParticleQuad[] quads)
+    private static int Round(ParticleBillboards billboards, ParticleRenderer[] renderers, in ParticleCamera camera, ParticleQuad[] quads)
     {
         var written = 0;
-        foreach (var renderer in renderers) written += ParticleBillboards.Build(renderer, camera, quads);
+        foreach (var renderer in renderers) written += billboards.Build(renderer, camera, quads);
         return written;
     }
 

@@ -5,7 +5,7 @@ using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;
-using Vellomar.Tamble.Content.Demos;
+using Vellomar.Tamble.DevTools.Demos;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using EngineColor = Vellomar.Engine.Color;
 using EngineMesh = Vellomar.Engine.Rendering.Mesh;

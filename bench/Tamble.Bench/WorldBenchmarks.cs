@@ -4,8 +4,8 @@ using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
-using Vellomar.Tamble.Content.Demos;
-using Vellomar.Tamble.Content.Demos.Sandbox;
+using Vellomar.Tamble.DevTools.Demos;
+using Vellomar.Tamble.DevTools.Demos.Sandbox;
 
 namespace Vellomar.Bench;
 

@@ -22,18 +22,22 @@ public static class GameLauncher
         .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
     ];
 
-    /// <summary>Installs the app-wide scope and the build list without loading anything; without services options the game runs offline.</summary>
-    public static void Install(EngineRuntime runtime, ServicesOptions? services = null)
+    /// <summary>
+    /// Installs the app-wide scope and the build list without loading anything; <paramref name="addToGameScene"/>
+    /// adds objects of the caller's own to the game scene each time it is built; without services options the game
+    /// runs offline.
+    /// </summary>
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
     {
         GameContent.Register();
         ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
-        runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), static () => new GameScene());
+        runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, ServicesOptions? services = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
     {
-        Install(runtime, services);
+        Install(runtime, addToGameScene, services);
         SceneManager.LoadScene(0);
     }
 }

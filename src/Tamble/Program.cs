@@ -4,8 +4,8 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
-using Vellomar.Tamble.Content.Autoplay;
-using Vellomar.Tamble.Content.Demos;
+using Vellomar.Tamble.DevTools.Autoplay;
+using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Content.Levels;
 using Vellomar.Project;
 
@@ -46,9 +46,10 @@ public static class Program
             Application.PersistentDataPath = benchData;
         }
         if (options.PrintProgress) return PrintProgress();
+        AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
-            AutoPlayer.Settings = new AutoPlaySettings
+            autoplay = new AutoPlaySettings
             {
                 Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : TambleLevels.Layouts.Count,
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
@@ -60,7 +61,8 @@ public static class Program
 
         // Without --scene the game's own build list runs: initialize, loading, game.
         var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, services);
+        Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene, services);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -75,7 +77,7 @@ public static class Program
         try
         {
             PlayerPrefs.Current = new PreferenceStore(Application.PersistentDataPath);
-            return options.Headless ? RunHeadless(options, start) : RunWindowed(options, start, processStart);
+            return options.Headless ? RunHeadless(options, start, autoplay) : RunWindowed(options, start, processStart);
         }
         catch (Exception exception)
         {
@@ -90,14 +92,14 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, Action<EngineRuntime> start)
+    private static int RunHeadless(LaunchOptions options, Action<EngineRuntime> start, AutoPlaySettings? autoplay)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
         start(host.Runtime);
-        if (options.Autoplay)
+        if (autoplay is not null)
         {
             // A level takes well under two minutes of game time; the cap only stops a player that got stuck.
-            var cap = options.Frames > 0 ? options.Frames : AutoPlayer.Settings!.Levels * 120 * 60 + 1200;
+            var cap = options.Frames > 0 ? options.Frames : autoplay.Levels * 120 * 60 + 1200;
             if (!host.StepUntil(() => Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");

@@ -6,7 +6,6 @@ using Vellomar.Engine.Rendering;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Ads;
-using Vellomar.Tamble.Content.Autoplay;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.UI;
 using Vellomar.Tamble.Game;
@@ -14,7 +13,11 @@ using Vellomar.Tamble.Game;
 namespace Vellomar.Tamble.Content.Scenes;
 
 /// <summary>Build index 2: the shooting game runs here until the application ends.</summary>
-public sealed class GameScene : SceneDefinition
+/// <param name="addObjects">
+/// Adds the caller's own objects to the scene (tools that watch or drive the game), after the game's objects and
+/// before the scene scope injects them all; null for none.
+/// </param>
+public sealed class GameScene(Action<Scene>? addObjects = null) : SceneDefinition
 {
     /// <summary>The shooter's eye on the firing line, behind the parapet.</summary>
     public static readonly Vector3 EyePosition = new(0f, 1.6f, 0f);
@@ -44,7 +47,7 @@ public sealed class GameScene : SceneDefinition
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);
 
-        if (AutoPlayer.Settings is not null) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+        addObjects?.Invoke(scene);
 
         SceneScope.Create(
             new GlobalSceneInstaller(),

@@ -43,7 +43,7 @@ public static class SoundsContent
     private static SoundConfig Shot(ESoundId soundId, SynthSound sound, float volume)
     {
         var clips = new AudioClipConfig[ShotVariants];
-        for (var variant = 0; variant < clips.Length; variant++) clips[variant] = new AudioClipConfig(SoundSynth.Generate(sound, variant), volume);
+        for (var variant = 0; variant < clips.Length; variant++) clips[variant] = new AudioClipConfig(SoundRecipes.Generate(sound, variant), volume);
         return new SoundConfig(soundId, clips);
     }
 

@@ -1,4 +1,5 @@
 using Vellomar.Engine.Audio;
+using Vellomar.Tamble.Content.Sounds;
 
 namespace Vellomar.Tamble.Content.Weapons;
 
@@ -17,5 +18,5 @@ public static class WeaponSounds
     };
 
     /// <summary>A new clip of the weapon's shot; variant picks one of its near-copies (the same variant gives the same samples).</summary>
-    public static AudioClip CreateShotClip(WeaponKind kind, int variant = 0) => SoundSynth.Generate(ShotSound(kind), variant);
+    public static AudioClip CreateShotClip(WeaponKind kind, int variant = 0) => SoundRecipes.Generate(ShotSound(kind), variant);
 }

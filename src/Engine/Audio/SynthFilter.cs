@@ -6,11 +6,7 @@ internal struct SynthFilter
     private float _b0, _b1, _b2, _a1, _a2;
     private float _x1, _x2, _y1, _y2;
 
-    public static SynthFilter LowPass(float cutoff, float sampleRate, float q = 0.707f) => Make(0, cutoff, sampleRate, q);
-
-    public static SynthFilter HighPass(float cutoff, float sampleRate, float q = 0.707f) => Make(1, cutoff, sampleRate, q);
-
-    public static SynthFilter BandPass(float centre, float sampleRate, float q) => Make(2, centre, sampleRate, q);
+    public static SynthFilter HighPass(float cutoff, float sampleRate, float q = 0.707f) => Make(SynthFilterKind.HighPass, cutoff, sampleRate, q);
 
     public float Process(float x)
     {
@@ -22,7 +18,8 @@ internal struct SynthFilter
         return y;
     }
 
-    private static SynthFilter Make(int kind, float frequency, float sampleRate, float q)
+    /// <summary>A filter of the kind at the frequency (its cutoff, or its centre for a band-pass).</summary>
+    public static SynthFilter Make(SynthFilterKind kind, float frequency, float sampleRate, float q)
     {
         var w = 2f * MathF.PI * Math.Clamp(frequency, 10f, sampleRate * 0.45f) / sampleRate;
         var cos = MathF.Cos(w);
@@ -30,10 +27,10 @@ internal struct SynthFilter
         float b0, b1, b2;
         switch (kind)
         {
-            case 0:
+            case SynthFilterKind.LowPass:
                 b0 = (1f - cos) / 2f; b1 = 1f - cos; b2 = b0;
                 break;
-            case 1:
+            case SynthFilterKind.HighPass:
                 b0 = (1f + cos) / 2f; b1 = -(1f + cos); b2 = b0;
                 break;
             default:

@@ -5,13 +5,13 @@ namespace Vellomar.Engine.Particles;
 
 /// <summary>
 /// Turns live particles into camera-facing quads, with no graphics call, so the geometry can be checked headless and
-/// any backend can submit it. Reuses its scratch buffers; main thread only.
+/// any backend can submit it. Reuses its scratch buffers, so each drawing pass (one per runtime) keeps its own.
 /// </summary>
-public static class ParticleBillboards
+public sealed class ParticleBillboards
 {
     // Sized for the largest bursts, so the first big one does not grow them mid-play.
-    private static float[] _keys = new float[1024];
-    private static int[] _order = new int[1024];
+    private float[] _keys = new float[1024];
+    private int[] _order = new int[1024];
 
     /// <summary>
     /// Writes the renderer's visible particles into quads (farthest first when it sorts by distance); returns how many
@@ -19,7 +19,7 @@ public static class ParticleBillboards
     /// </summary>
     // Kept out of line: inlined into a caller's loop, the JIT lays this loop out for the caller and it runs at half speed.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static int Build(ParticleRenderer renderer, in ParticleCamera camera, Span<ParticleQuad> quads)
+    public int Build(ParticleRenderer renderer, in ParticleCamera camera, Span<ParticleQuad> quads)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         var system = renderer.System;
@@ -90,7 +90,7 @@ public static class ParticleBillboards
         return true;
     }
 
-    private static void SortFarthestFirst(ReadOnlySpan<Particle> particles, in Matrix4x4 toWorld, Vector3 camera)
+    private void SortFarthestFirst(ReadOnlySpan<Particle> particles, in Matrix4x4 toWorld, Vector3 camera)
     {
         var count = particles.Length;
         if (_keys.Length < count)

@@ -32,15 +32,20 @@ public sealed class RenderTexture : Texture
 
     public override int Height { get; }
 
-    /// <summary>Whether the GPU target exists in the current window.</summary>
+    /// <summary>Whether the GPU target exists in the window.</summary>
     public bool IsCreated => _target.IsCurrent;
 
     /// <summary>Reads the picture back, row by row from the bottom. Needs the window; empty when the target was never drawn.</summary>
     public Color[] ReadPixels() => _target.IsCurrent ? _target.ReadPixels(Width, Height) : [];
 
-    internal override uint PrepareForSampling()
+    internal override uint PrepareForSampling(GraphicsDevice device)
     {
-        if (!_target.IsCurrent) _target.Create(Width, Height);
+        if (!_target.IsCurrentIn(device))
+        {
+            _target.Create(device, Width, Height);
+            // A target made again (in a new window) starts with the driver's sampling, not ours.
+            SamplingDirty = true;
+        }
         if (SamplingDirty)
         {
             _target.SetSampling(FilterMode, WrapMode);
@@ -50,10 +55,10 @@ public sealed class RenderTexture : Texture
     }
 
     /// <summary>Binds the target for drawing, making it first if needed; false when it cannot be made.</summary>
-    internal bool BeginDraw()
+    internal bool BeginDraw(GraphicsDevice device)
     {
-        PrepareForSampling();
-        if (!_target.IsCurrent) return false;
+        PrepareForSampling(device);
+        if (!_target.IsCurrentIn(device)) return false;
         _target.Begin();
         return true;
     }

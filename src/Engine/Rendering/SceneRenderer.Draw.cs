@@ -6,6 +6,9 @@ namespace Vellomar.Engine.Rendering;
 // The GL side of a camera pass.
 public sealed partial class SceneRenderer
 {
+    // The device of the frame being drawn, and its GL state.
+    private GraphicsDevice _device = null!;
+    private GlState _gl = null!;
     private Mesh? _skyMesh;
     private int _cameraStamp;
     private Matrix4x4 _viewProjection;
@@ -14,7 +17,7 @@ public sealed partial class SceneRenderer
     private void DrawCamera(Camera camera, bool isMain, ref RenderStats stats)
     {
         var target = camera.TargetTexture;
-        var size = target is null ? GlState.ScreenSize : new Vector2(target.Width, target.Height);
+        var size = target is null ? _gl.ScreenSize : new Vector2(target.Width, target.Height);
         var r = camera.Rect;
         var x0 = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * size.X);
         var y0 = (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * size.Y);
@@ -29,39 +32,39 @@ public sealed partial class SceneRenderer
         _eye = camera.Transform.Position;
         Collect(camera, _viewProjection, ref stats);
         // Uploads (and render targets made on first use) must happen before this camera binds its target.
-        PrepareResources(_opaque, target);
-        PrepareResources(_blended, target);
+        PrepareResources(_device, _opaque, target);
+        PrepareResources(_device, _blended, target);
         if (camera.ClearFlags == CameraClearFlags.Skybox) PrepareSky();
 
-        if (target is not null && !target.BeginDraw()) return;
+        if (target is not null && !target.BeginDraw(_device)) return;
         try
         {
-            GlState.BeginCamera(x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
+            _gl.BeginCamera(x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
             Clear(camera);
             _cameraStamp++;
             DrawList(_opaque, ref stats);
             // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
             if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
             DrawList(_blended, ref stats);
-            GlState.BeginImmediate(view, projection);
+            _gl.BeginImmediate(view, projection);
             var eye = camera.Transform;
-            Particles.ParticleDrawing.DrawBillboards(eye.Position, eye.Right, eye.Up, camera.CullingMask);
-            GlState.EndImmediate();
-            if (isMain && target is null) GlState.DrawLines(view, projection, DebugDraw.Lines, !DebugDraw.AlwaysOnTop);
+            _particles.DrawBillboards(_device, new Particles.ParticleCamera(eye.Position, eye.Right, eye.Up), camera.CullingMask);
+            _gl.EndImmediate();
+            if (isMain && target is null) _gl.DrawLines(view, projection, DebugDraw.Lines, !DebugDraw.AlwaysOnTop);
         }
         finally
         {
-            GlState.EndCamera();
+            _gl.EndCamera();
             target?.EndDraw();
         }
     }
 
-    private static void PrepareResources(DrawList list, RenderTexture? target)
+    private static void PrepareResources(GraphicsDevice device, DrawList list, RenderTexture? target)
     {
         for (var k = 0; k < list.Count; k++)
         {
             ref var item = ref list[k];
-            item.Gpu = GpuMesh.Prepare(item.Mesh);
+            item.Gpu = GpuMesh.Prepare(item.Mesh, device);
             if (item.Gpu is null || item.SubMesh >= item.Gpu.SubMeshCount)
             {
                 item.Gpu = null;
@@ -69,10 +72,10 @@ public sealed partial class SceneRenderer
             }
             var material = item.Material;
             // A camera cannot sample the picture it is drawing into; such surfaces show white for that camera.
-            var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling() : 0;
-            item.MainTexture = main != 0 ? main : GraphicsDevice.WhiteTexture;
-            var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling() ?? 0 : 0;
-            item.MaskTexture = mask != 0 ? mask : GraphicsDevice.WhiteTexture;
+            var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling(device) : 0;
+            item.MainTexture = main != 0 ? main : device.WhiteTexture;
+            var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling(device) ?? 0 : 0;
+            item.MaskTexture = mask != 0 ? mask : device.WhiteTexture;
         }
     }
 
@@ -81,13 +84,13 @@ public sealed partial class SceneRenderer
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
-                GlState.ClearColorAndDepth(camera.BackgroundColor);
+                _gl.ClearColorAndDepth(camera.BackgroundColor);
                 break;
             case CameraClearFlags.Skybox:
-                GlState.ClearColorAndDepth(RenderSettings.SkyHorizonColor);
+                _gl.ClearColorAndDepth(RenderSettings.SkyHorizonColor);
                 break;
             case CameraClearFlags.Depth:
-                GlState.ClearDepth();
+                _gl.ClearDepth();
                 break;
         }
     }
@@ -95,14 +98,14 @@ public sealed partial class SceneRenderer
     private void PrepareSky()
     {
         _skyMesh ??= CreateSkyMesh();
-        GpuMesh.Prepare(_skyMesh);
+        GpuMesh.Prepare(_skyMesh, _device);
     }
 
     private void DrawSky()
     {
-        var gpu = GpuMesh.Prepare(_skyMesh!);
+        var gpu = GpuMesh.Prepare(_skyMesh!, _device);
         if (gpu is null) return;
-        var sky = GraphicsDevice.Sky;
+        var sky = _device.Sky;
         sky.Use();
         Matrix4x4.Invert(_viewProjection, out var inverse);
         ShaderProgram.Set(sky.InverseViewProjection, inverse);
@@ -113,7 +116,7 @@ public sealed partial class SceneRenderer
         var glow = sun is null ? Vector3.Zero : Rgb(RenderSettings.SunGlowColor) * MathF.Min(sun.Intensity, 1.5f);
         ShaderProgram.Set(sky.SunDirection, sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
         ShaderProgram.Set(sky.SunColor, glow);
-        GlState.SetCull(doubleSided: true, mirrored: false);
+        _gl.SetCull(doubleSided: true, mirrored: false);
         gpu.Bind();
         gpu.Draw(0);
     }
@@ -129,13 +132,13 @@ public sealed partial class SceneRenderer
             var gpu = item.Gpu;
             if (gpu is null) continue;
             var materialChanged = item.Material != material;
-            if (materialChanged && GlState.SetBlend(item.Material.Shader))
+            if (materialChanged && _gl.SetBlend(item.Material.Shader))
             {
                 // Changing raylib's blend mode flushed its batch, which unbinds the program, textures and vertex array.
                 program = null;
                 bound = null;
             }
-            var wanted = GraphicsDevice.ProgramFor(item.Material);
+            var wanted = _device.ProgramFor(item.Material);
             if (wanted != program)
             {
                 program = wanted;
@@ -149,7 +152,7 @@ public sealed partial class SceneRenderer
                 ApplyMaterial(program, item);
                 stats.MaterialChanges++;
             }
-            GlState.SetCull(material!.DoubleSided, item.Mirrored);
+            _gl.SetCull(material!.DoubleSided, item.Mirrored);
             if (gpu != bound)
             {
                 gpu.Bind();
@@ -190,7 +193,7 @@ public sealed partial class SceneRenderer
         ShaderProgram.Set(program.FogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f));
     }
 
-    private static void ApplyMaterial(ShaderProgram program, in DrawItem item)
+    private void ApplyMaterial(ShaderProgram program, in DrawItem item)
     {
         var material = item.Material;
         ShaderProgram.Set(program.Diffuse, material.Color.ToVector4());
@@ -201,7 +204,7 @@ public sealed partial class SceneRenderer
         ShaderProgram.Set(program.DoubleSided, material.DoubleSided ? 1f : 0f);
         var cutout = material.Shader == ShaderKind.Cutout;
         ShaderProgram.Set(program.AlphaTest, cutout ? new Vector2(material.AlphaCutoff, material.MaskTexture is null ? 0f : 1f) : new Vector2(-1f, 0f));
-        GlState.BindTextures(item.MainTexture, item.MaskTexture);
+        _gl.BindTextures(item.MainTexture, item.MaskTexture);
     }
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);

@@ -1,4 +1,5 @@
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Particles;
 using Vellomar.Engine.Rendering.Native;
 
 namespace Vellomar.Engine.Rendering;
@@ -10,6 +11,8 @@ namespace Vellomar.Engine.Rendering;
 /// </summary>
 public sealed partial class SceneRenderer : IRenderSystem, IDisposable
 {
+    private readonly EngineRuntime _runtime;
+    private readonly ParticleDrawing _particles;
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Light> _lights = [];
@@ -17,12 +20,16 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
     private int _enableSerial;
     private bool _disposed;
 
-    private SceneRenderer() { }
+    private SceneRenderer(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _particles = new ParticleDrawing(runtime);
+    }
 
     /// <summary>The runtime's renderer, created and registered on first use.</summary>
     public static SceneRenderer For(EngineRuntime runtime) => runtime.GetOrAddService(static r =>
     {
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer(r);
         r.AddSystem(renderer);
         return renderer;
     });
@@ -150,11 +157,14 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
             Stats = default;
             return;
         }
-        if (!GraphicsDevice.BeginFrame()) return;
+        var device = GraphicsDevice.For(_runtime);
+        if (!device.BeginFrame()) return;
+        _device = device;
+        _gl = device.State;
         PrepareFrame();
         var stats = new RenderStats();
         var main = MainCamera;
-        GlState.BeginFrame();
+        _gl.BeginFrame();
         try
         {
             for (var i = 0; i < cameras.Length; i++)
@@ -166,7 +176,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         }
         finally
         {
-            GlState.EndFrame();
+            _gl.EndFrame();
         }
         Stats = stats;
     }
@@ -176,6 +186,6 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _skyMesh?.Unload();
-        GraphicsDevice.Unload();
+        _particles.Dispose();
     }
 }

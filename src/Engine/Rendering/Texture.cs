@@ -30,7 +30,7 @@ public abstract class Texture
     private protected bool SamplingDirty { get; set; } = true;
 
     /// <summary>The GL texture id, made or refreshed on demand; 0 when the texture cannot be drawn.</summary>
-    internal abstract uint PrepareForSampling();
+    internal abstract uint PrepareForSampling(Native.GraphicsDevice device);
 
     /// <summary>Frees the GPU copy; a later draw makes it again (a render texture's contents are lost).</summary>
     public abstract void Unload();

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Vellomar.Engine.Rendering.Native;
 
 namespace Vellomar.Engine.Rendering;
@@ -11,6 +10,7 @@ public sealed class Texture2D : Texture
 {
     private readonly byte[] _pixels;
     private uint _id;
+    private GraphicsDevice? _device;
     private int _generation;
     private int _mipCount;
     private bool _pixelsDirty = true;
@@ -43,29 +43,28 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Reads a PNG (or another format raylib decodes) from disk; throws when it is missing or unreadable.</summary>
-    public static unsafe Texture2D LoadFromFile(string path, bool mipmaps = true)
+    public static Texture2D LoadFromFile(string path, bool mipmaps = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!File.Exists(path)) throw new FileNotFoundException($"No image at '{path}'.", path);
-        var image = Raylib.LoadImage(path);
-        try
+        var source = ImageFile.LoadRgba(path, out var width, out var height) ?? throw new InvalidDataException($"'{path}' is not an image raylib can read.");
+        var texture = new Texture2D(width, height, mipmaps) { Name = Path.GetFileNameWithoutExtension(path) };
+        // Images are stored top row first; ours start at the bottom.
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
         {
-            if (image.Data is null || image.Width <= 0 || image.Height <= 0) throw new InvalidDataException($"'{path}' is not an image raylib can read.");
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var texture = new Texture2D(image.Width, image.Height, mipmaps) { Name = Path.GetFileNameWithoutExtension(path) };
-            // Images are stored top row first; ours start at the bottom.
-            var stride = image.Width * 4;
-            var source = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
-            for (var y = 0; y < image.Height; y++)
-            {
-                source.Slice((image.Height - 1 - y) * stride, stride).CopyTo(texture._pixels.AsSpan(y * stride, stride));
-            }
-            return texture;
+            source.AsSpan((height - 1 - y) * stride, stride).CopyTo(texture._pixels.AsSpan(y * stride, stride));
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return texture;
+    }
+
+    /// <summary>A texture from RGBA bytes given row by row from the bottom, copied as they are.</summary>
+    internal static Texture2D FromRgba(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
+    {
+        var texture = new Texture2D(width, height, mipmaps);
+        if (rgba.Length != texture._pixels.Length) throw new ArgumentException($"Expected {texture._pixels.Length} bytes for {width}x{height} RGBA, got {rgba.Length}.", nameof(rgba));
+        rgba.CopyTo(texture._pixels);
+        return texture;
     }
 
     public Color GetPixel(int x, int y)
@@ -105,13 +104,14 @@ public sealed class Texture2D : Texture
         _pixelsDirty = true;
     }
 
-    internal override unsafe uint PrepareForSampling()
+    internal override unsafe uint PrepareForSampling(GraphicsDevice device)
     {
-        if (_generation != GraphicsDevice.Generation)
+        if (_device != device || _generation != device.Generation)
         {
-            // Made in a window that is gone; its id died with that context.
+            // Made in a context that is gone, or not this one; the id means nothing here.
             _id = 0;
-            _generation = GraphicsDevice.Generation;
+            _device = device;
+            _generation = device.Generation;
             _pixelsDirty = true;
         }
         if (_pixelsDirty)
@@ -134,8 +134,9 @@ public sealed class Texture2D : Texture
 
     public override void Unload()
     {
-        if (_id != 0 && _generation == GraphicsDevice.Generation) GpuTexture.Delete(_id);
+        if (_id != 0 && _device is not null && _generation == _device.Generation) GpuTexture.Delete(_id);
         _id = 0;
+        _device = null;
         _pixelsDirty = true;
     }
 

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Rendering.Native;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>
@@ -31,6 +33,18 @@ internal sealed class FontAtlas : IFontMetrics
             else _other[codepoint] = metrics;
         }
         _fallbackAdvance = TryGetGlyph('?', out var question) ? question.Advance : pixelSize * 0.5f;
+    }
+
+    /// <summary>An atlas from what the rasteriser made; the bold flag and codepoint set say what it was made for.</summary>
+    public static FontAtlas From(FontRasterizer.Atlas atlas, bool bold, int codepointVersion)
+    {
+        var glyphs = new (int, GlyphMetrics)[atlas.Glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var glyph = atlas.Glyphs[i];
+            glyphs[i] = (glyph.Codepoint, new GlyphMetrics(glyph.Advance, glyph.OffsetX, glyph.OffsetY, glyph.Source));
+        }
+        return new FontAtlas(atlas.PixelSize, bold, codepointVersion, atlas.Width, atlas.Height, atlas.Rgba, glyphs);
     }
 
     public int PixelSize { get; }

@@ -1,11 +1,15 @@
 namespace Vellomar.Engine.UI;
 
-/// <summary>Where the render system keeps the GPU copy of a texture; the generation tells a stale handle from a previous window.</summary>
+/// <summary>
+/// Where a UI render system keeps the GPU copy of a texture. The owner is the render system that made the copy: any
+/// other one (another runtime, a later window) makes its own.
+/// </summary>
 internal sealed class GpuTextureSlot
 {
     public uint Id;
-    public int Generation;
-    public int Version;
-    public int UploadedVersion = -1;
+    public UiRenderSystem? Owner;
     public bool Failed;
+
+    /// <summary>The texture is no longer used: its owner frees the GPU copy at its next render.</summary>
+    public void Retire() => Owner?.Retire(this);
 }

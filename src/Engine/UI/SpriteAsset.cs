@@ -1,3 +1,5 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>Named sprites that text can show inline with a <c>&lt;sprite=name&gt;</c> tag.</summary>
@@ -12,8 +14,11 @@ public sealed class SpriteAsset
         _lookup = _sprites.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
-    /// <summary>The asset texts use when they name none.</summary>
-    public static SpriteAsset Default { get; } = new();
+    /// <summary>The asset texts of the current runtime use when they name none.</summary>
+    public static SpriteAsset Default => DefaultOf(EngineRuntime.Current);
+
+    /// <summary>The runtime's default asset, empty until sprites are registered in it.</summary>
+    internal static SpriteAsset DefaultOf(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new SpriteAsset());
 
     /// <summary>Bumped on every change so texts lay out again.</summary>
     public int Version { get; private set; }

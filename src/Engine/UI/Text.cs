@@ -43,7 +43,7 @@ public sealed class Text : Graphic
     /// <summary>The font family; <see cref="UiFont.Default"/> when unset.</summary>
     public UiFont Font
     {
-        get => _font ?? UiFont.Default;
+        get => _font ?? UiFont.DefaultOf(SceneObject.Runtime);
         set { _font = value; _codepointsRequested = false; _settingsVersion++; }
     }
 
@@ -172,7 +172,7 @@ public sealed class Text : Graphic
         var rect = RectTransform.Rect;
         var width = rect.Width * scale;
         var height = rect.Height * scale;
-        var spriteAsset = _sprites ?? SpriteAsset.Default;
+        var spriteAsset = _sprites ?? SpriteAsset.DefaultOf(SceneObject.Runtime);
         if (metrics == _builtMetrics && _builtSettings == _settingsVersion && width == _builtWidth && height == _builtHeight && spriteAsset.Version == _builtSpriteVersion)
             return metrics;
         _layout.Build(_value, metrics, width, height, _wordWrap, _overflow, _alignment, _lineSpacing, spriteAsset);

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Rendering.Native;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Vellomar.Engine.UI;
 internal sealed class TrueTypeFontSource(byte[] regular, byte[]? bold) : IFontSource
 {
     private const int MaxAtlases = 12;
+    private const int Padding = 2;
 
     private readonly List<FontAtlas> _atlases = [];
     private readonly SortedSet<int> _codepoints = InitialCodepoints();
@@ -42,12 +45,13 @@ internal sealed class TrueTypeFontSource(byte[] regular, byte[]? bold) : IFontSo
             _codepointArray = [.. _codepoints];
             _arrayVersion = _version;
         }
-        var created = UiFontLoader.LoadTrueType(useBold ? bold! : regular, pixelSize, useBold, _codepointArray, _version);
-        if (created is null)
+        var rasterized = FontRasterizer.RasterizeTrueType(useBold ? bold! : regular, pixelSize, _codepointArray, Padding);
+        if (rasterized is null)
         {
             if (!_approximate.TryGetValue(pixelSize, out var approximate)) _approximate[pixelSize] = approximate = new ApproximateFontMetrics(pixelSize);
             return approximate;
         }
+        var created = FontAtlas.From(rasterized, useBold, _version);
         _atlases.Insert(0, created);
         while (_atlases.Count > MaxAtlases) Retire(_atlases.Count - 1);
         return created;
@@ -70,7 +74,7 @@ internal sealed class TrueTypeFontSource(byte[] regular, byte[]? bold) : IFontSo
 
     private void Retire(int index)
     {
-        UiRenderSystem.Retire(_atlases[index].Slot);
+        _atlases[index].Slot.Retire();
         _atlases.RemoveAt(index);
     }
 

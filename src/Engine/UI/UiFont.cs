@@ -1,13 +1,17 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>
 /// A font family for <see cref="Text"/>: a TrueType regular face and an optional bold face, rasterised on demand at
 /// the exact pixel size each text needs (a few sizes are kept). <see cref="Default"/> is DejaVu Sans when the system
-/// has it, else the first TrueType font in the standard font folders, else raylib's built-in bitmap font.
+/// has it, else the first TrueType font in the standard font folders, else raylib's built-in bitmap font. A family
+/// keeps its rasterised sizes as it is used, so it belongs to one runtime at a time.
 /// </summary>
 public sealed class UiFont
 {
-    private static UiFont? _default;
+    // The files are found and read once per process; each runtime rasterises its own default family from them.
+    private static readonly Lazy<SystemFaces?> DefaultFaces = new(FindDefaultFaces);
 
     private readonly IFontSource _source;
 
@@ -17,8 +21,11 @@ public sealed class UiFont
         Name = name;
     }
 
-    /// <summary>The font texts use when they name none.</summary>
-    public static UiFont Default => _default ??= CreateDefault();
+    /// <summary>The font texts of the current runtime use when they name none.</summary>
+    public static UiFont Default => DefaultOf(EngineRuntime.Current);
+
+    /// <summary>The runtime's default font, made the first time it is asked for.</summary>
+    internal static UiFont DefaultOf(EngineRuntime runtime) => runtime.GetOrAddService(static _ => CreateDefault());
 
     /// <summary>The regular face's file name.</summary>
     public string Name { get; }
@@ -58,17 +65,27 @@ public sealed class UiFont
 
     private static UiFont CreateDefault()
     {
-        var regular = FindSystemFont("DejaVuSans.ttf");
-        if (regular is not null)
-        {
-            var bold = Path.Combine(Path.GetDirectoryName(regular)!, "DejaVuSans-Bold.ttf");
-            return FromFiles(regular, File.Exists(bold) ? bold : FindSystemFont("DejaVuSans-Bold.ttf"));
-        }
-        var any = FindSystemFont("*.ttf");
-        if (any is not null) return FromFiles(any);
+        if (DefaultFaces.Value is { } faces) return new UiFont(new TrueTypeFontSource(faces.Regular, faces.Bold), faces.Name);
         Debug.LogWarning("UiFont -> Default -> no TrueType font found; using the built-in bitmap font");
         return new UiFont(new BuiltInFontSource(), "built-in");
     }
+
+    private static SystemFaces? FindDefaultFaces()
+    {
+        var regular = FindSystemFont("DejaVuSans.ttf");
+        string? bold = null;
+        if (regular is not null)
+        {
+            bold = Path.Combine(Path.GetDirectoryName(regular)!, "DejaVuSans-Bold.ttf");
+            if (!File.Exists(bold)) bold = FindSystemFont("DejaVuSans-Bold.ttf");
+        }
+        else regular = FindSystemFont("*.ttf");
+        if (regular is null) return null;
+        return new SystemFaces(File.ReadAllBytes(regular), bold is not null && File.Exists(bold) ? File.ReadAllBytes(bold) : null, Path.GetFileNameWithoutExtension(regular));
+    }
+
+    /// <summary>The default family's files as read; never written after.</summary>
+    private sealed record SystemFaces(byte[] Regular, byte[]? Bold, string Name);
 
     private static IEnumerable<string> FontFolders()
     {

@@ -1,27 +1,26 @@
 using System.Numerics;
-using Raylib_cs;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Rendering.Native;
 
 namespace Vellomar.Engine.UI;
 
 /// <summary>
-/// The raylib side of the UI: draws every canvas layer after the 3D pass. Shapes go through one distance-field
-/// shader (a flush per shape, as its uniforms change); sprites and glyphs are batched textured quads. Textures are
-/// uploaded on first use and released with the runtime. UI coordinates are y-up, raylib's y-down: flipped here.
+/// Draws every canvas layer of one runtime after the 3D pass, through the native quad batch. Shapes go through one
+/// distance-field shader (a flush per shape, as its uniforms change); sprites and glyphs are batched textured quads.
+/// Textures are uploaded on first use and released with the runtime. UI coordinates are y-up, the window's y-down:
+/// flipped here.
 /// </summary>
-internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
+internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
 {
-    private static int _generations;
-    private static readonly Lock RetiredLock = new();
-    private static readonly List<GpuTextureSlot> Retired = [];
-
     private readonly UiCanvasRegistry _registry;
     private readonly UiPainter _painter;
-    private readonly int _generation = Interlocked.Increment(ref _generations);
     private readonly List<GpuTextureSlot> _owned = [];
-    private Shader _shader;
+    // Fonts retire atlases from wherever they are used; the copies are freed on the next render.
+    private readonly Lock _retiredLock = new();
+    private readonly List<GpuTextureSlot> _retired = [];
+    private BatchShader? _shader;
     private bool _initialized;
-    private bool _shaderReady;
     private bool _shaderOn;
     private bool _clipOn;
     private int _screenHeight;
@@ -50,11 +49,11 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
 
     public UiRenderStats Stats => _stats;
 
-    /// <summary>Queues a texture slot whose owner went away; its GPU copy is freed on the next render.</summary>
-    public static void Retire(GpuTextureSlot slot)
+    /// <summary>Queues a slot this system uploaded whose texture went away; its GPU copy is freed on the next render.</summary>
+    public void Retire(GpuTextureSlot slot)
     {
-        if (slot.Id == 0) return;
-        lock (RetiredLock) Retired.Add(slot);
+        if (slot.Id == 0 || slot.Owner != this) return;
+        lock (_retiredLock) _retired.Add(slot);
     }
 
     public void Render()
@@ -64,9 +63,7 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         if (!_initialized) Initialize();
         ReleaseRetired();
         _screenHeight = Screen.Height;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        QuadBatch.BeginOverlay();
         try
         {
             UiDrawPass.Draw(_registry, _painter);
@@ -75,36 +72,35 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         {
             if (_shaderOn)
             {
-                Raylib.EndShaderMode();
+                BatchShader.End();
                 _shaderOn = false;
             }
             if (_clipOn)
             {
-                Raylib.EndScissorMode();
+                QuadBatch.EndScissor();
                 _clipOn = false;
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            QuadBatch.EndOverlay();
         }
     }
 
     public void DrawShape(in UiDrawShape shape)
     {
-        if (!_shaderReady)
+        if (_shader is not { } shader)
         {
             DrawFlatQuad(shape.Quad, shape.TopLeft);
             return;
         }
         if (!_shaderOn)
         {
-            Raylib.BeginShaderMode(_shader);
+            shader.Begin();
             _shaderOn = true;
         }
-        else Rlgl.DrawRenderBatchActive();
+        else QuadBatch.Flush();
 
         var sprite = shape.Sprite;
         var textured = sprite is not null && sprite.Texture.Width > 0;
-        var textureId = textured ? TextureFor(sprite!.Texture) : Rlgl.GetTextureIdDefault();
+        var textureId = textured ? TextureFor(sprite!.Texture) : QuadBatch.WhiteTexture;
         Vector4 uv = default;
         if (textured)
         {
@@ -114,25 +110,24 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         }
 
         var size = shape.Size;
-        SetVec2(_locSize, size);
-        SetVec4(_locParams, new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f));
+        shader.Set(_locSize, size);
+        shader.Set(_locParams, new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f));
         var mode = shape.Filled ? shape.FillMethod switch { FillMethod.Horizontal => 1f, FillMethod.Vertical => 2f, _ => 3f } : 0f;
-        SetVec4(_locFill, new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f));
-        SetVec4(_locUvMap, new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W));
-        SetVec4(_locShape, new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f));
-        SetVec4(_locTri, new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y));
-        SetVec2(_locTriC, shape.C);
-        SetVec4(_locColorBL, shape.BottomLeft.ToVector4());
-        SetVec4(_locColorBR, shape.BottomRight.ToVector4());
-        SetVec4(_locColorTL, shape.TopLeft.ToVector4());
-        SetVec4(_locColorTR, shape.TopRight.ToVector4());
-        SetVec4(_locOutlineColor, shape.OutlineColor.ToVector4());
+        shader.Set(_locFill, new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f));
+        shader.Set(_locUvMap, new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W));
+        shader.Set(_locShape, new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f));
+        shader.Set(_locTri, new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y));
+        shader.Set(_locTriC, shape.C);
+        shader.Set(_locColorBL, shape.BottomLeft.ToVector4());
+        shader.Set(_locColorBR, shape.BottomRight.ToVector4());
+        shader.Set(_locColorTL, shape.TopLeft.ToVector4());
+        shader.Set(_locColorTR, shape.TopRight.ToVector4());
+        shader.Set(_locOutlineColor, shape.OutlineColor.ToVector4());
 
         ref readonly var q = ref shape.Quad;
         _stats.Shapes++;
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        QuadBatch.Begin(textureId);
+        QuadBatch.Color(255, 255, 255, 255);
         if (!textured && RingBand(shape, out var inner, out var outer))
         {
             _stats.ShapePixels += MathF.Min(OnScreenArea(q), MathF.PI * (outer * outer - inner * inner));
@@ -157,8 +152,7 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
             Vertex(q.BottomRight, half.X, -half.Y);
             Vertex(q.TopRight, half.X, half.Y);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        QuadBatch.End();
     }
 
     public void DrawSpriteQuad(SpriteTexture texture, in UiQuad quad, Vector4 uv, Color color) =>
@@ -171,7 +165,7 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
     {
         if (clip is not { } rect)
         {
-            if (_clipOn) Raylib.EndScissorMode();
+            if (_clipOn) QuadBatch.EndScissor();
             _clipOn = false;
             return;
         }
@@ -179,45 +173,44 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         var top = (int)MathF.Floor(_screenHeight - rect.YMax);
         var width = Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x);
         var height = Math.Max(0, (int)MathF.Ceiling(_screenHeight - rect.YMin) - top);
-        Raylib.BeginScissorMode(x, top, width, height);
+        QuadBatch.BeginScissor(x, top, width, height);
         _clipOn = true;
     }
 
     public void Dispose()
     {
-        if (!_initialized || !Raylib.IsWindowReady()) return;
+        if (!_initialized || !GraphicsWindow.IsOpen) return;
         foreach (var slot in _owned)
         {
-            if (slot.Generation == _generation && slot.Id != 0) Rlgl.UnloadTexture(slot.Id);
+            if (slot.Owner == this && slot.Id != 0) GpuTexture.Delete(slot.Id);
             slot.Id = 0;
+            slot.Owner = null;
         }
         _owned.Clear();
-        if (_shaderReady) Raylib.UnloadShader(_shader);
-        _shaderReady = false;
+        _shader?.Unload();
+        _shader = null;
     }
 
     private void DrawTexturedQuad(uint textureId, in UiQuad q, Vector4 uv, Color color)
     {
         if (_shaderOn)
         {
-            Raylib.EndShaderMode();
+            BatchShader.End();
             _shaderOn = false;
         }
         _stats.Quads++;
         _stats.QuadPixels += OnScreenArea(q);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
+        QuadBatch.Begin(textureId);
         SetColor(color);
         Vertex(q.TopLeft, uv.X, uv.Y);
         Vertex(q.BottomLeft, uv.X, uv.W);
         Vertex(q.BottomRight, uv.Z, uv.W);
         Vertex(q.TopRight, uv.Z, uv.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        QuadBatch.End();
     }
 
     private void DrawFlatQuad(in UiQuad q, Color color) =>
-        DrawTexturedQuad(Rlgl.GetTextureIdDefault(), q, new Vector4(0f, 0f, 1f, 1f), color);
+        DrawTexturedQuad(QuadBatch.WhiteTexture, q, new Vector4(0f, 0f, 1f, 1f), color);
 
     // The quad's bounds cut to the window: what the rasteriser shades (rotated quads count their bounds).
     private const int RingSegments = 96;
@@ -275,117 +268,94 @@ internal sealed unsafe class UiRenderSystem : IRenderSystem, IUiBackend, IDispos
         return width > 0f && height > 0f ? width * height : 0f;
     }
 
-    private void Vertex(Vector2 screen, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
-    }
+    private void Vertex(Vector2 screen, float u, float v) => QuadBatch.Vertex(screen.X, _screenHeight - screen.Y, u, v);
 
     private static void SetColor(Color color) =>
-        Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        QuadBatch.Color(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
-
-    private void SetVec2(int location, Vector2 value)
-    {
-        if (location >= 0) Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec2);
-    }
-
-    private void SetVec4(int location, Vector4 value)
-    {
-        if (location >= 0) Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec4);
-    }
 
     private void Initialize()
     {
         _initialized = true;
-        _shader = Raylib.LoadShaderFromMemory(null, UiShapeShader.Fragment);
-        _shaderReady = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!_shaderReady)
+        _shader = BatchShader.Load(UiShapeShader.Fragment);
+        if (_shader is null)
         {
             Debug.LogWarning("UiRenderSystem -> Initialize -> the shape shader did not compile; drawing flat quads");
             return;
         }
-        _locSize = Raylib.GetShaderLocation(_shader, "uSize");
-        _locParams = Raylib.GetShaderLocation(_shader, "uParams");
-        _locFill = Raylib.GetShaderLocation(_shader, "uFill");
-        _locUvMap = Raylib.GetShaderLocation(_shader, "uUvMap");
-        _locShape = Raylib.GetShaderLocation(_shader, "uShape");
-        _locTri = Raylib.GetShaderLocation(_shader, "uTri");
-        _locTriC = Raylib.GetShaderLocation(_shader, "uTriC");
-        _locColorBL = Raylib.GetShaderLocation(_shader, "uColorBL");
-        _locColorBR = Raylib.GetShaderLocation(_shader, "uColorBR");
-        _locColorTL = Raylib.GetShaderLocation(_shader, "uColorTL");
-        _locColorTR = Raylib.GetShaderLocation(_shader, "uColorTR");
-        _locOutlineColor = Raylib.GetShaderLocation(_shader, "uOutlineColor");
+        _locSize = _shader.Location("uSize");
+        _locParams = _shader.Location("uParams");
+        _locFill = _shader.Location("uFill");
+        _locUvMap = _shader.Location("uUvMap");
+        _locShape = _shader.Location("uShape");
+        _locTri = _shader.Location("uTri");
+        _locTriC = _shader.Location("uTriC");
+        _locColorBL = _shader.Location("uColorBL");
+        _locColorBR = _shader.Location("uColorBR");
+        _locColorTL = _shader.Location("uColorTL");
+        _locColorTR = _shader.Location("uColorTR");
+        _locOutlineColor = _shader.Location("uOutlineColor");
     }
 
     private void ReleaseRetired()
     {
-        lock (RetiredLock)
+        lock (_retiredLock)
         {
-            if (Retired.Count == 0) return;
-            foreach (var slot in Retired)
+            if (_retired.Count == 0) return;
+            foreach (var slot in _retired)
             {
-                if (slot.Generation == _generation && slot.Id != 0)
+                if (slot.Owner == this && slot.Id != 0)
                 {
-                    Rlgl.UnloadTexture(slot.Id);
+                    GpuTexture.Delete(slot.Id);
                     _owned.Remove(slot);
                 }
                 slot.Id = 0;
+                slot.Owner = null;
             }
-            Retired.Clear();
+            _retired.Clear();
         }
     }
 
     private uint TextureFor(FontAtlas atlas)
     {
         var slot = atlas.Slot;
-        if (slot.Generation == _generation && slot.Id != 0) return slot.Id;
-        if (slot.Generation == _generation && slot.Failed) return Rlgl.GetTextureIdDefault();
+        if (slot.Owner == this && slot.Id != 0) return slot.Id;
+        if (slot.Owner == this && slot.Failed) return QuadBatch.WhiteTexture;
         return Upload(slot, atlas.Pixels, atlas.Width, atlas.Height, smooth: true);
     }
 
     private uint TextureFor(SpriteTexture texture)
     {
         var slot = texture.Slot;
-        if (slot.Generation == _generation && slot.Id != 0) return slot.Id;
-        if (slot.Generation == _generation && slot.Failed) return Rlgl.GetTextureIdDefault();
+        if (slot.Owner == this && slot.Id != 0) return slot.Id;
+        if (slot.Owner == this && slot.Failed) return QuadBatch.WhiteTexture;
         if (texture.Pixels is { } pixels) return Upload(slot, pixels, texture.Width, texture.Height, texture.Smooth);
 
-        var image = Raylib.LoadImage(texture.Path!);
-        if (image.Data == null)
+        var image = ImageFile.LoadRgba(texture.Path!, out var width, out var height);
+        if (image is null)
         {
-            slot.Generation = _generation;
+            slot.Owner = this;
             slot.Failed = true;
             Debug.LogError($"UiRenderSystem -> TextureFor -> could not load {texture.Path}");
-            return Rlgl.GetTextureIdDefault();
+            return QuadBatch.WhiteTexture;
         }
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        texture.Width = image.Width;
-        texture.Height = image.Height;
-        var id = Upload(slot, image.Data, image.Width, image.Height, texture.Smooth);
-        Raylib.UnloadImage(image);
-        return id;
+        texture.Width = width;
+        texture.Height = height;
+        return Upload(slot, image, width, height, texture.Smooth);
     }
 
-    private uint Upload(GpuTextureSlot slot, byte[] rgba, int width, int height, bool smooth)
+    private unsafe uint Upload(GpuTextureSlot slot, byte[] rgba, int width, int height, bool smooth)
     {
-        fixed (byte* data = rgba) return Upload(slot, data, width, height, smooth);
-    }
-
-    private uint Upload(GpuTextureSlot slot, void* data, int width, int height, bool smooth)
-    {
-        var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        slot.Generation = _generation;
+        uint id;
+        fixed (byte* data = rgba) id = GpuTexture.Create(data, width, height, mipmaps: false, out _);
+        slot.Owner = this;
         if (id == 0)
         {
             slot.Failed = true;
-            return Rlgl.GetTextureIdDefault();
+            return QuadBatch.WhiteTexture;
         }
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        GpuTexture.SetSampling(id, 1, smooth ? FilterMode.Bilinear : FilterMode.Point, TextureWrapMode.Clamp);
         slot.Id = id;
         slot.Failed = false;
         _owned.Add(slot);

@@ -4,53 +4,53 @@ namespace Vellomar.Engine.Tests.Audio;
 
 public sealed class SoundSynthTests
 {
-    public static TheoryData<SynthSound> Sounds => new(Enum.GetValues<SynthSound>());
-
-    [Theory]
-    [MemberData(nameof(Sounds))]
-    public void EverySound_IsShortAudibleAndWithinFullScale(SynthSound sound)
+    private static float[] Knock(uint seed, bool vary = false, int sampleRate = 8000)
     {
-        var clip = SoundSynth.Generate(sound);
-
-        var samples = clip.Samples;
-        Assert.InRange(clip.Length, 0.05f, 1.6f);
-        Assert.Equal(1, clip.Channels);
-        var peak = 0f;
-        var energy = 0.0;
-        foreach (var sample in samples)
-        {
-            Assert.True(float.IsFinite(sample) && sample is >= -1f and <= 1f, $"{sound}: sample {sample} out of range");
-            peak = MathF.Max(peak, MathF.Abs(sample));
-            energy += sample * sample;
-        }
-        var rms = Math.Sqrt(energy / samples.Length);
-        Assert.InRange(peak, 0.5f, 0.95f);
-        Assert.True(rms > 0.01, $"{sound}: rms {rms:0.0000} is near silence");
-        // Ends at rest, so stopping or overlapping it does not click.
-        Assert.Equal(0f, samples[^1]);
-        // The sound starts at once: a one-shot that builds up late feels laggy.
-        var firstLoud = samples.IndexOf(samples.ToArray().First(s => MathF.Abs(s) > peak * 0.3f));
-        Assert.True(firstLoud < clip.SampleRate / 100, $"{sound}: first loud sample at {firstLoud}");
-    }
-
-    [Theory]
-    [MemberData(nameof(Sounds))]
-    public void Variants_AreRepeatableAndDistinct(SynthSound sound)
-    {
-        var first = SoundSynth.Generate(sound, variant: 1).Samples.ToArray();
-        var again = SoundSynth.Generate(sound, variant: 1).Samples.ToArray();
-        var other = SoundSynth.Generate(sound, variant: 2).Samples.ToArray();
-
-        Assert.Equal(first, again);
-        Assert.NotEqual(first, other);
+        var synth = new SoundSynth(seed, vary, sampleRate);
+        synth.Begin(0.2f);
+        synth.Noise(SynthFilterKind.BandPass, 900f, 2f, start: 0.05f, attack: 0.001f, decay: 0.01f, gain: 1f);
+        synth.Mode(300f, start: 0.05f, decay: 0.02f, gain: 0.5f);
+        synth.Room(0.3f, 0.1f);
+        synth.Finish(1.5f, peak: 0.7f);
+        return synth.ToClip("knock").Samples.ToArray();
     }
 
     [Fact]
-    public void GenerateAll_MakesOneClipPerSound()
+    public void TheSameSeed_GivesTheSameSamples_AndAnotherSeedOtherNoise()
     {
-        var clips = SoundSynth.GenerateAll(22050);
+        Assert.Equal(Knock(7), Knock(7));
+        Assert.NotEqual(Knock(7), Knock(8));
+    }
 
-        Assert.Equal(Enum.GetValues<SynthSound>().Length, clips.Count);
-        Assert.All(clips.Values, clip => Assert.Equal(22050, clip.SampleRate));
+    [Fact]
+    public void Finish_NormalisesToThePeak_AndEndsAtRest()
+    {
+        var samples = Knock(3);
+
+        Assert.Equal(0.7f, samples.Max(MathF.Abs), 4);
+        Assert.Equal(0f, samples[^1]);
+    }
+
+    [Fact]
+    public void Layers_StayQuietBeforeTheirStart()
+    {
+        var synth = new SoundSynth(5, sampleRate: 8000);
+        synth.Begin(0.2f);
+        synth.Mode(300f, start: 0.05f, decay: 0.02f, gain: 1f);
+
+        var samples = synth.Samples;
+        Assert.Equal(1600, samples.Length);
+        Assert.All(samples[..400].ToArray(), sample => Assert.Equal(0f, sample));
+        Assert.Contains(samples[400..].ToArray(), sample => MathF.Abs(sample) > 0.5f);
+    }
+
+    [Fact]
+    public void Variation_ChangesTheLengthByAFewPercentAtMost()
+    {
+        var plain = Knock(11).Length;
+        var varied = Knock(11, vary: true).Length;
+
+        Assert.NotEqual(plain, varied);
+        Assert.InRange(varied, plain * 0.94f, plain * 1.06f);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Rendering.Native;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 
 namespace Vellomar.Engine.Tests.DebugGui;
@@ -14,9 +14,8 @@ public class DebugOverlayDisplayTests
     [SkippableFact]
     public void An_overlay_frame_lights_pixels_in_a_real_window_and_a_hidden_one_does_not()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "overlay test");
+        Skip.IfNot(GraphicsWindow.DisplayAvailable, "needs a display");
+        GraphicsWindow.Open(Width, Height, hidden: false, "overlay test");
         try
         {
             using var host = new HeadlessHost(Width, Height);
@@ -44,7 +43,7 @@ public class DebugOverlayDisplayTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            GraphicsWindow.Close();
         }
     }
 
@@ -52,21 +51,10 @@ public class DebugOverlayDisplayTests
     private static int LitPixels(HeadlessHost host)
     {
         host.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        GraphicsWindow.BeginFrame();
         host.Runtime.Render();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var lit = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var pixel = Raylib.GetImageColor(image, x, y);
-                if (pixel.R + pixel.G + pixel.B > 0) lit++;
-            }
-        }
-        Raylib.UnloadImage(image);
-        return lit;
+        var pixels = GraphicsWindow.ReadScreen();
+        GraphicsWindow.EndFrame();
+        return pixels.Count(pixel => pixel.R + pixel.G + pixel.B > 0f);
     }
 }

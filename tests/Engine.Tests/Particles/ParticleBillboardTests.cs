@@ -30,7 +30,7 @@ public sealed class ParticleBillboardTests
     private static ParticleQuad[] Build(ParticleRenderer renderer, in ParticleCamera camera, int capacity = 16)
     {
         var quads = new ParticleQuad[capacity];
-        var count = ParticleBillboards.Build(renderer, camera, quads);
+        var count = new ParticleBillboards().Build(renderer, camera, quads);
         return quads[..count];
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Particles;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Tests.UI;
 
 namespace Vellomar.Engine.Tests.Rendering;
 
@@ -245,5 +248,51 @@ public sealed class DisplayTests(DisplayFixture display)
                 break;
         }
         target.Unload();
+    }
+
+    [SkippableTheory]
+    [InlineData(ParticleTexture.Square, 0, true)]
+    [InlineData(ParticleTexture.SoftDot, 0, true)]
+    [InlineData(ParticleTexture.SoftDot, 3, false)]
+    public void Particles_ShowInTheCameraThatSeesTheirLayer(ParticleTexture texture, int layer, bool visible)
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 32);
+        MakeCamera(target).CullingMask = 1 << 0;
+        var effect = new SceneObject("Effect") { Layer = layer };
+        effect.SetActive(false);
+        var system = effect.AddComponent<ParticleSystem>();
+        system.Main.PlayOnAwake = false;
+        effect.AddComponent<ParticleRenderer>().Texture = texture;
+        effect.SetActive(true);
+        system.SetParticles([new Particle { Position = new Vector3(0f, 0f, 4f), Size = 2f, StartSize = 2f, Color = Color.Red, StartLifetime = 1f, RemainingLifetime = 1f }]);
+
+        var centre = RenderedPicture.Draw(host.Runtime, target).Centre;
+
+        // The soft dot is a little transparent at its centre once filtered down to the quad's size.
+        Assert.True(visible == (centre.R > 0.6f && centre.G < 0.05f), $"centre is {centre}");
+        target.Unload();
+    }
+
+    [SkippableFact]
+    public void UiImage_IsDrawnOverTheSceneWhereItsRectangleSays()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost(320, 240);
+        var canvas = UiFixture.Canvas();
+        UiFixture.Box(canvas.RectTransform, "Box", 20f, 10f, 100f, 50f).Color = Color.Green;
+        host.Step();
+
+        GraphicsWindow.BeginFrame();
+        host.Runtime.Render();
+        var pixels = GraphicsWindow.ReadScreen();
+        GraphicsWindow.EndFrame();
+
+        Assert.Equal(320 * 240, pixels.Length);
+        // UI units count up from the bottom-left corner, as the picture's rows do.
+        Assert.True(RenderedPicture.Near(pixels[30 * 320 + 70], Color.Green, 0.05f), $"inside is {pixels[30 * 320 + 70]}");
+        Assert.True(RenderedPicture.Near(pixels[100 * 320 + 70], Color.Black, 0.05f), $"above is {pixels[100 * 320 + 70]}");
+        Assert.True(RenderedPicture.Near(pixels[30 * 320 + 200], Color.Black, 0.05f), $"beside is {pixels[30 * 320 + 200]}");
     }
 }

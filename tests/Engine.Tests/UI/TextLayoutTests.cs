@@ -114,4 +114,20 @@ public sealed class TextLayoutTests
 
         Assert.Equal("one|two|three", string.Join("|", text.GetLineText(0), text.GetLineText(1), text.GetLineText(2)));
     }
+
+    [Fact]
+    public void TheDefaultFontAndSprites_BelongToEachRuntime()
+    {
+        UiFont firstFont;
+        using (var first = new HeadlessHost())
+        {
+            firstFont = UiFont.Default;
+            SpriteAsset.Default.Register("coin", Sprite.Create(SpriteTexture.FromPixels(1, 1, new byte[4])));
+        }
+        using var second = new HeadlessHost();
+
+        // A font keeps the sizes it rasterised and an asset its sprites: another runtime starts from its own.
+        Assert.NotSame(firstFont, UiFont.Default);
+        Assert.Equal(0, SpriteAsset.Default.Count);
+    }
 }

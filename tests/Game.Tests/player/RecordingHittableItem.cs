@@ -1,5 +1,5 @@
 using Vellomar.Engine;
-using Vellomar.Tamble.Content.Player;
+using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Tests.player;

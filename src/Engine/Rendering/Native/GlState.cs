@@ -5,9 +5,9 @@ namespace Vellomar.Engine.Rendering.Native;
 
 /// <summary>
 /// GL state for the 3D passes through rlgl, tracked so redundant changes are skipped, and put back the way
-/// raylib's 2D drawing expects it when the passes end.
+/// raylib's 2D drawing expects it when the passes end. One per <see cref="GraphicsDevice"/>.
 /// </summary>
-internal static class GlState
+internal sealed class GlState
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -15,19 +15,19 @@ internal static class GlState
     private enum Cull { None, Front, Back }
     private enum Blend { Off, Alpha, Additive }
 
-    private static Matrix4x4 _savedProjection;
-    private static Matrix4x4 _savedModelView;
-    private static Cull _cull;
-    private static Blend _blend;
-    private static bool _depthWrite;
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
+    private Cull _cull;
+    private Blend _blend;
+    private bool _depthWrite;
 
     // raylib's own blend mode (its batch is flushed whenever this changes); alpha outside our passes.
-    private static Blend _raylibMode = Blend.Alpha;
+    private Blend _raylibMode = Blend.Alpha;
 
     /// <summary>The window's drawable size in framebuffer pixels.</summary>
-    public static Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    public Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    public static void BeginFrame()
+    public void BeginFrame()
     {
         // Whatever 2D drawing is queued belongs under the scene's matrices of before.
         Rlgl.DrawRenderBatchActive();
@@ -36,7 +36,7 @@ internal static class GlState
     }
 
     /// <summary>Viewport, scissor (for a camera that covers part of its target) and depth test for one camera's pass.</summary>
-    public static void BeginCamera(int x, int y, int width, int height, bool wholeTarget)
+    public void BeginCamera(int x, int y, int width, int height, bool wholeTarget)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
@@ -58,13 +58,13 @@ internal static class GlState
         SetBlend(Blend.Off);
     }
 
-    public static void ClearColorAndDepth(Color color)
+    public void ClearColorAndDepth(Color color)
     {
         Rlgl.ClearColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
         Rlgl.ClearScreenBuffers();
     }
 
-    public static void ClearDepth()
+    public void ClearDepth()
     {
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
@@ -75,7 +75,7 @@ internal static class GlState
     /// Our front faces wind clockwise on screen, which GL calls back faces: so GL's front faces are the ones
     /// culled, except on mirrored (negatively scaled) objects, whose winding flips again.
     /// </summary>
-    public static void SetCull(bool doubleSided, bool mirrored)
+    public void SetCull(bool doubleSided, bool mirrored)
     {
         var wanted = doubleSided ? Cull.None : mirrored ? Cull.Back : Cull.Front;
         if (wanted == _cull) return;
@@ -92,14 +92,14 @@ internal static class GlState
     /// Blending and depth writes for a material kind. True when raylib's blend mode changed, which flushes its
     /// batch and leaves no program, texture or vertex array bound.
     /// </summary>
-    public static bool SetBlend(ShaderKind kind) => SetBlend(kind switch
+    public bool SetBlend(ShaderKind kind) => SetBlend(kind switch
     {
         ShaderKind.Transparent or ShaderKind.TransparentUnlit => Blend.Alpha,
         ShaderKind.Additive => Blend.Additive,
         _ => Blend.Off,
     });
 
-    public static void BindTextures(uint main, uint mask)
+    public void BindTextures(uint main, uint mask)
     {
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(mask);
@@ -108,14 +108,14 @@ internal static class GlState
     }
 
     /// <summary>Depth test on or off for what follows (the sky and on-top lines draw without it).</summary>
-    public static void SetDepthTest(bool enabled)
+    public void SetDepthTest(bool enabled)
     {
         if (enabled) Rlgl.EnableDepthTest();
         else Rlgl.DisableDepthTest();
     }
 
     /// <summary>Lines through raylib's batch with the camera's matrices.</summary>
-    public static void DrawLines(in Matrix4x4 view, in Matrix4x4 projection, ReadOnlySpan<DebugDraw.DebugLine> lines, bool depthTest)
+    public void DrawLines(in Matrix4x4 view, in Matrix4x4 projection, ReadOnlySpan<DebugDraw.DebugLine> lines, bool depthTest)
     {
         if (lines.Length == 0) return;
         Rlgl.DisableShader();
@@ -140,7 +140,7 @@ internal static class GlState
     /// Hands the camera's matrices to rlgl for immediate-mode drawing (particles) that sets its own blend and depth
     /// state; <see cref="EndImmediate"/> restores rlgl's matrices and the tracked state raylib leaves behind.
     /// </summary>
-    public static void BeginImmediate(in Matrix4x4 view, in Matrix4x4 projection)
+    public void BeginImmediate(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
@@ -150,7 +150,7 @@ internal static class GlState
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
-    public static void EndImmediate()
+    public void EndImmediate()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(_savedProjection);
@@ -164,7 +164,7 @@ internal static class GlState
         _cull = Cull.Back;
     }
 
-    public static void EndCamera()
+    public void EndCamera()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -181,7 +181,7 @@ internal static class GlState
     }
 
     /// <summary>Back to raylib's 2D defaults: full-window viewport, its matrices, back-face culling, alpha blending.</summary>
-    public static void EndFrame()
+    public void EndFrame()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -198,7 +198,7 @@ internal static class GlState
         Rlgl.SetMatrixModelView(_savedModelView);
     }
 
-    private static bool SetBlend(Blend wanted)
+    private bool SetBlend(Blend wanted)
     {
         var depthWrite = wanted == Blend.Off;
         if (depthWrite != _depthWrite)

@@ -6,13 +6,17 @@ namespace Vellomar.Engine.Rendering.Native;
 internal sealed unsafe class GpuRenderTarget
 {
     private RenderTexture2D _target;
+    private GraphicsDevice? _device;
     private int _generation;
 
-    public bool IsCurrent => _target.Id != 0 && _generation == GraphicsDevice.Generation;
+    /// <summary>Whether the target exists in a context that still does.</summary>
+    public bool IsCurrent => _target.Id != 0 && _device is not null && _generation == _device.Generation;
+
+    public bool IsCurrentIn(GraphicsDevice device) => _device == device && IsCurrent;
 
     public uint ColorTextureId => IsCurrent ? _target.Texture.Id : 0;
 
-    public void Create(int width, int height)
+    public void Create(GraphicsDevice device, int width, int height)
     {
         _target = default;
         var target = Raylib.LoadRenderTexture(width, height);
@@ -23,7 +27,8 @@ internal sealed unsafe class GpuRenderTarget
             return;
         }
         _target = target;
-        _generation = GraphicsDevice.Generation;
+        _device = device;
+        _generation = device.Generation;
         // Start from transparent black rather than whatever the driver hands out.
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -66,5 +71,6 @@ internal sealed unsafe class GpuRenderTarget
     {
         if (IsCurrent) Raylib.UnloadRenderTexture(_target);
         _target = default;
+        _device = null;
     }
 }

@@ -1,34 +1,46 @@
 using Raylib_cs;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Rendering.Native;
 
 /// <summary>
-/// The GL context the renderer draws with: the built-in programs, compiled once per window, and a generation
-/// number that GPU copies of meshes and textures compare against, so that after a window is closed and another
-/// opened they upload again instead of using ids of a context that no longer exists.
+/// A runtime's view of the GL context it draws in: the built-in programs, compiled on the first frame, the tracked GL
+/// state and the scratch for mesh uploads. GPU copies of meshes and textures remember the device and generation they
+/// were made in, so after the window is replaced, or the runtime is gone, they upload again instead of using ids of a
+/// context that no longer exists. One per runtime, made by the first pass that draws; main thread only.
 /// </summary>
-internal static class GraphicsDevice
+internal sealed class GraphicsDevice : IDisposable
 {
-    private static nint _window;
+    private nint _window;
 
-    /// <summary>Changes whenever the GL context changes; 0 is never current.</summary>
-    public static int Generation { get; private set; } = 1;
+    private GraphicsDevice() { }
 
-    public static bool IsReady { get; private set; }
+    /// <summary>The runtime's device, made on first use; only a window's frame should ask for it.</summary>
+    public static GraphicsDevice For(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new GraphicsDevice());
+
+    /// <summary>Changes whenever the GL context changes; copies made under another generation are stale.</summary>
+    public int Generation { get; private set; } = 1;
+
+    public bool IsReady { get; private set; }
 
     /// <summary>Set when the programs failed to build in this window; drawing is then skipped rather than retried every frame.</summary>
-    public static bool Failed { get; private set; }
+    public bool Failed { get; private set; }
 
-    public static ShaderProgram Lit { get; private set; } = null!;
-    public static ShaderProgram LitCutout { get; private set; } = null!;
-    public static ShaderProgram Unlit { get; private set; } = null!;
-    public static ShaderProgram Sky { get; private set; } = null!;
+    public GlState State { get; } = new();
+
+    /// <summary>Where a mesh's arrays are laid out before they go to the GPU; reused by every upload.</summary>
+    public MeshUploadData Upload { get; } = new();
+
+    public ShaderProgram Lit { get; private set; } = null!;
+    public ShaderProgram LitCutout { get; private set; } = null!;
+    public ShaderProgram Unlit { get; private set; } = null!;
+    public ShaderProgram Sky { get; private set; } = null!;
 
     /// <summary>Raylib's 1x1 white texture, bound where a material has no texture.</summary>
-    public static uint WhiteTexture { get; private set; }
+    public uint WhiteTexture { get; private set; }
 
     /// <summary>Makes sure the programs exist for the current window; false when they cannot be built.</summary>
-    public static unsafe bool BeginFrame()
+    public unsafe bool BeginFrame()
     {
         var window = (nint)Raylib.GetWindowHandle();
         if (window != _window)
@@ -59,21 +71,24 @@ internal static class GraphicsDevice
         return true;
     }
 
-    public static ShaderProgram ProgramFor(Material material) => !material.IsLit ? Unlit : material.Shader == ShaderKind.Cutout ? LitCutout : Lit;
+    public ShaderProgram ProgramFor(Material material) => !material.IsLit ? Unlit : material.Shader == ShaderKind.Cutout ? LitCutout : Lit;
 
-    /// <summary>Frees the programs while the window is still open.</summary>
-    public static void Unload()
+    /// <summary>Frees the programs while the window is still open; the next frame builds them again.</summary>
+    public void Unload()
     {
         if (!IsReady) return;
-        Lit.Unload();
-        LitCutout.Unload();
-        Unlit.Unload();
-        Sky.Unload();
+        if (Raylib.IsWindowReady())
+        {
+            Lit.Unload();
+            LitCutout.Unload();
+            Unlit.Unload();
+            Sky.Unload();
+        }
         IsReady = false;
     }
 
     /// <summary>The window is gone (or about to be): everything made in it is invalid from now on.</summary>
-    public static void ContextLost()
+    public void ContextLost()
     {
         IsReady = false;
         Failed = false;
@@ -81,5 +96,12 @@ internal static class GraphicsDevice
         WhiteTexture = 0;
         _window = 0;
         Generation++;
+    }
+
+    /// <summary>The runtime is going: frees the programs and leaves every copy made through this device stale.</summary>
+    public void Dispose()
+    {
+        Unload();
+        ContextLost();
     }
 }

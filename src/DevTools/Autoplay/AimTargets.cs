@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vellomar.Engine;
+using Vellomar.Engine.Physics;
+using Vellomar.Tamble.Content.Player;
+using Vellomar.Tamble.Game;
+using PhysicsQueries = Vellomar.Engine.Physics.Physics;
+
+namespace Vellomar.Tamble.DevTools.Autoplay;
+
+/// <summary>A point to shoot at and how close, in degrees, the sight line must come to it.</summary>
+public readonly record struct AimPoint(Vector3 Point, float Tolerance, SceneObject Owner);
+
+/// <summary>
+/// Picks what the automatic player shoots next in a stage: targets still to clear before items still standing,
+/// nearest first, preferring ones the sight line can see. On a target it aims at the best zone it can hold.
+/// </summary>
+public sealed class AimTargets
+{
+    // A zone narrower than this, seen from the weapon, is not worth the risk.
+    private const float MinZoneDegrees = 0.3f;
+
+    private readonly List<AimPoint> _candidates = [];
+
+    public bool Choose(TambleLevelStageItem? stage, IWeaponItem weapon, out AimPoint aim)
+    {
+        aim = default;
+        if (stage is null) return false;
+        var eye = weapon.TargetPoint.Position;
+        _candidates.Clear();
+        foreach (var target in stage.GoalTargets)
+        {
+            if (target is null || !target.IsAlive || target.IsCleared || !target.SceneObject.ActiveInHierarchy) continue;
+            if (TargetPoint(target, eye) is { } point) _candidates.Add(point);
+        }
+        var targets = _candidates.Count;
+        foreach (var item in stage.GoalItems)
+        {
+            if (item is null || item.IsDied || !item.GetSceneObject().ActiveInHierarchy) continue;
+            if (ItemPoint(item, eye) is { } point) _candidates.Add(point);
+        }
+        if (_candidates.Count == 0) return false;
+        _candidates.Sort(0, targets, Nearest(eye));
+        _candidates.Sort(targets, _candidates.Count - targets, Nearest(eye));
+        foreach (var candidate in _candidates)
+        {
+            if (!IsVisible(eye, candidate)) continue;
+            aim = candidate;
+            return true;
+        }
+        aim = _candidates[0];
+        return true;
+    }
+
+    private static Comparer<AimPoint> Nearest(Vector3 eye) =>
+        Comparer<AimPoint>.Create((a, b) => Vector3.DistanceSquared(eye, a.Point).CompareTo(Vector3.DistanceSquared(eye, b.Point)));
+
+    private static AimPoint? TargetPoint(BaseTargetInteractiveItem target, Vector3 eye)
+    {
+        BaseTargetScoreItem? best = null;
+        var bestDegrees = 0f;
+        foreach (var zone in target.TargetScoreItems)
+        {
+            if (zone is null) continue;
+            var degrees = Degrees(zone.InnerRadius * zone.Transform.LossyScale.X, Vector3.Distance(eye, zone.WorldCenter));
+            var better = best is null
+                || (degrees >= MinZoneDegrees && (bestDegrees < MinZoneDegrees || zone.HitScore > best.HitScore))
+                || (bestDegrees < MinZoneDegrees && degrees > bestDegrees);
+            if (!better) continue;
+            best = zone;
+            bestDegrees = degrees;
+        }
+        if (best is null) return null;
+        return new AimPoint(best.WorldCenter, Tolerance(bestDegrees), target.SceneObject);
+    }
+
+    private static AimPoint? ItemPoint(IHittableItem item, Vector3 eye)
+    {
+        var colliders = item.GetColliders();
+        if (colliders is null || colliders.Length == 0 || colliders[0] is not { } collider) return null;
+        var bounds = collider.Bounds;
+        var size = bounds.Size;
+        var radius = 0.5f * MathF.Min(size.X, size.Y);
+        return new AimPoint(bounds.Center, Tolerance(Degrees(radius, Vector3.Distance(eye, bounds.Center))), item.GetSceneObject());
+    }
+
+    private static float Degrees(float radius, float distance) => MathF.Atan2(radius, MathF.Max(distance, 0.01f)) * (180f / MathF.PI);
+
+    private static float Tolerance(float degrees) => Math.Clamp(degrees * 0.4f, 0.04f, 1.5f);
+
+    private static bool IsVisible(Vector3 eye, AimPoint aim)
+    {
+        var toPoint = aim.Point - eye;
+        var distance = toPoint.Length();
+        if (!PhysicsQueries.Raycast(eye, toPoint / distance, out var hit, distance + 0.5f, PlayerContent.BulletLayerMask)) return true;
+        return hit.Collider.Transform.IsChildOf(aim.Owner.Transform);
+    }
+}

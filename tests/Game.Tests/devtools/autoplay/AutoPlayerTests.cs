@@ -1,0 +1,68 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Tamble.Content;
+using Vellomar.Tamble.DevTools.Autoplay;
+using Vellomar.Tamble.Tests.Support;
+
+namespace Vellomar.Tamble.Tests.devtools.autoplay;
+
+/// <summary>The shipped game played end to end through the pointer, as the automatic player does it.</summary>
+public sealed class AutoPlayerTests : IDisposable
+{
+    private readonly TempPreferences _prefs = new();
+    private readonly List<string> _lines = [];
+
+    public AutoPlayerTests() => Debug.MinimumLevel = LogLevel.Error;
+
+    public void Dispose()
+    {
+        _prefs.Dispose();
+        Debug.MinimumLevel = LogLevel.Info;
+    }
+
+    private int Play(AutoPlaySettings settings, ServicesOptions? services = null)
+    {
+        using var host = new HeadlessHost();
+        GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }), services);
+        Assert.True(host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
+        return Application.ExitCode;
+    }
+
+    [Fact]
+    public void A_good_player_wins_the_first_levels_and_the_progress_is_stored()
+    {
+        var exitCode = Play(new AutoPlaySettings { Levels = 2 });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(2, _lines.Count(line => line.EndsWith(" WIN", StringComparison.Ordinal)));
+        Assert.StartsWith("autoplay: 2 levels, 2 won, 0 lost, 0 retries", _lines[^1]);
+        Assert.Equal(2, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+    }
+
+    [Fact]
+    public void A_thrown_level_is_lost_when_its_last_bullet_ends_then_won_on_the_restart()
+    {
+        Play(new AutoPlaySettings { Levels = 1, MissLevels = 1 });
+
+        Assert.EndsWith(" LOSE", _lines[0]);
+        Assert.Contains("stars 0/", _lines[0]);
+        Assert.EndsWith(" WIN", _lines[1]);
+        Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+    }
+
+    [Fact]
+    public void Test_ads_after_every_level_are_closed_like_a_player_and_the_levels_are_still_won()
+    {
+        var config = Path.Combine(_prefs.Directory, "remote-config.json");
+        Directory.CreateDirectory(_prefs.Directory);
+        File.WriteAllText(config, """{ "tamble-production": { "RC_SUCCESS": true, "ads_interstitial_cooldown": 0, "ads_interstitial_min_level": 0, "ads_banner_min_level": 0 } }""");
+        using var log = new core.LogCapture();
+
+        var exitCode = Play(new AutoPlaySettings { Levels = 3 }, new ServicesOptions(config, "init=0,load=0,fill=1,interstitial=1"));
+
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith("autoplay: 3 levels, 3 won, 0 lost, 0 retries", _lines[^1]);
+        // The ad after the last level is still up when the player quits.
+        Assert.True(log.Messages("AdsController -> OnAdClosed -> adType = 'INTERSTITIAL'").Count() >= 2);
+    }
+}
