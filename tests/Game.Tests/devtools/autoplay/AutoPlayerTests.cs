@@ -11,11 +11,18 @@ public sealed class AutoPlayerTests : IDisposable
 {
     private readonly TempPreferences _prefs = new();
     private readonly List<string> _lines = [];
+    private readonly string _persistentDataPath = Application.PersistentDataPath;
 
-    public AutoPlayerTests() => Debug.MinimumLevel = LogLevel.Error;
+    public AutoPlayerTests()
+    {
+        Debug.MinimumLevel = LogLevel.Error;
+        // The remote configuration service keeps its copy of the last good fetch in the data directory.
+        Application.PersistentDataPath = _prefs.Directory;
+    }
 
     public void Dispose()
     {
+        Application.PersistentDataPath = _persistentDataPath;
         _prefs.Dispose();
         Debug.MinimumLevel = LogLevel.Info;
     }
