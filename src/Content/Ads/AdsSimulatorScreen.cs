@@ -13,8 +13,6 @@ namespace Vellomar.Tamble.Content.Ads;
 /// </summary>
 public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
 {
-    private const float BaseDpi = 160f;
-
     /// <summary>The width of the standard phone banner, in the same units as its height.</summary>
     private const int BannerWidthUnits = 320;
 
@@ -141,7 +139,7 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
         if (scale == _bannerScale && Screen.Width == _bannerScreenWidth) return;
         _bannerScale = scale;
         _bannerScreenWidth = Screen.Width;
-        var density = (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
+        var density = AdBannerUnits.Density;
         var width = MathF.Min(BannerWidthUnits * density, Screen.Width);
         var height = _bannerUnits * density;
         _parts.Banner.SizeDelta = new Vector2(width, height) / MathF.Max(scale, 0.0001f);

@@ -13,7 +13,6 @@ namespace Vellomar.Project;
 /// </remarks>
 public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
 {
-    private const float BaseDpi = 160f;
     private const int BannerPaddingPixels = 3;
 
     protected EAdBannerPosition _bannerPosition = EAdBannerPosition.BOTTOM_CENTER;
@@ -80,8 +79,7 @@ public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
     {
         var ads = Ads;
         if (ads is null) return 0;
-        var density = (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
-        return ads.GetBannerHeight() * density + BannerPaddingPixels;
+        return AdBannerUnits.ToPixels(ads.GetBannerHeight()) + BannerPaddingPixels;
     }
 
     public virtual void OnAdDisplayed(EAdType adType, EAdPlacement placement)

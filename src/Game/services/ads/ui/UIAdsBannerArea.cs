@@ -16,8 +16,6 @@ namespace Vellomar.Project;
 /// </remarks>
 public class UIAdsBannerArea : Behaviour
 {
-    private const float BaseDpi = 160f;
-
     public bool ConformX = true;
     public bool ConformY = true;
     public bool Logging;
@@ -112,8 +110,7 @@ public class UIAdsBannerArea : Behaviour
     /// <summary>The banner's units × the screen's density bucket (dpi / 160, rounded half to even).</summary>
     public virtual int CalculateBannerHeight()
     {
-        var units = _adsController?.GetBannerHeight() ?? 0;
-        return units * (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
+        return AdBannerUnits.ToPixels(_adsController?.GetBannerHeight() ?? 0);
     }
 
     public virtual void ApplySafeArea(Rect safeArea)
