@@ -13,6 +13,9 @@ namespace Vellomar.Tamble.Content.Ads;
 /// </summary>
 public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
 {
+    /// <summary>The most one frame advances an ad's timers: a hitch (a window opening, a load) is not time the ad was seen.</summary>
+    private const float MaxFrameSeconds = 0.25f;
+
     /// <summary>The width of the standard phone banner, in the same units as its height.</summary>
     private const int BannerWidthUnits = 320;
 
@@ -91,7 +94,7 @@ public sealed class AdsSimulatorScreen : Behaviour, IAdsSimulatorView
 
     protected override void Update()
     {
-        if (_parts.FullScreen.ActiveSelf) Step(Time.UnscaledDeltaTime);
+        if (_parts.FullScreen.ActiveSelf) Step(MathF.Min(Time.UnscaledDeltaTime, MaxFrameSeconds));
         if (_parts.Banner.SceneObject.ActiveSelf) FitBanner();
     }
 

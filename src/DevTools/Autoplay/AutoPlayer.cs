@@ -283,7 +283,11 @@ public sealed class AutoPlayer : Behaviour
     private Button? FindButtonToTap(out bool onFinishScreen)
     {
         onFinishScreen = false;
-        if (_adCloser.FindCloseButton(CanTap) is { } adClose) return adClose;
+        if (_adCloser.FindCloseButton(CanTap) is { } adClose)
+        {
+            Capture("ad-close");
+            return adClose;
+        }
         foreach (var home in _homeScreens)
         {
             if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;

@@ -26,6 +26,7 @@ public sealed class AdsDemoScene : SceneDefinition
     {
         private const float InterstitialSeconds = 2f;
         private const float CloseAtSeconds = 4f;
+        private const float MaxFrameSeconds = 0.25f;
 
         public AdsSimulatorScreen? View;
         private float _elapsed;
@@ -39,7 +40,7 @@ public sealed class AdsDemoScene : SceneDefinition
 
         protected override void Update()
         {
-            _elapsed += Time.UnscaledDeltaTime;
+            _elapsed += MathF.Min(Time.UnscaledDeltaTime, MaxFrameSeconds);
             if (_switched || _elapsed < CloseAtSeconds) return;
             _switched = true;
             View!.CloseFullScreen();
