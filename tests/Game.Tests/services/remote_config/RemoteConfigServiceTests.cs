@@ -146,7 +146,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
         var (response, _) = Fetch(null);
 
         Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), response);
-        Assert.Contains("no source is set", _log.Messages("RemoteConfigService -> FetchConfigs").Single());
+        var entry = Assert.Single(_log.Entries, static e => e.Message.StartsWith("RemoteConfigService -> FetchConfigs", StringComparison.Ordinal));
+        Assert.Contains("no source is set", entry.Message);
+        // Offline with nothing saved is the desktop's ordinary case: an information line, not a warning.
+        Assert.Equal(LogType.Log, entry.Type);
     }
 
     [Fact]

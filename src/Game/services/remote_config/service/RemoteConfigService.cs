@@ -149,8 +149,10 @@ public sealed class RemoteConfigService : IRemoteConfigService
             return new Outcome(copy, new RemoteConfigResponse(ERemoteConfigOrigin.Cached, ERemoteConfigStatus.Success),
                 $"{prefix}{source}; serving the copy of the last good fetch", true);
         }
+        // Running with no source and no earlier copy is the plain offline case, not worth a warning.
+        var offline = _source is null && !File.Exists(cachePath);
         return new Outcome(new Dictionary<string, JsonElement>(StringComparer.Ordinal), new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed),
-            $"{prefix}{source}; {copyProblem}", true);
+            $"{prefix}{source}; {copyProblem}", !offline);
     }
 
     private async Task<(string? Text, string Cause)> ReadSourceAsync()
