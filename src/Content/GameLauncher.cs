@@ -23,21 +23,22 @@ public static class GameLauncher
     ];
 
     /// <summary>
-    /// Installs the app-wide scope and the build list without loading anything; <paramref name="addToGameScene"/>
-    /// adds objects of the caller's own to the game scene each time it is built; without services options the game
-    /// runs offline.
+    /// Installs the content (data files from <paramref name="dataDirectory"/>, the shipped ones when null), the
+    /// app-wide scope and the build list, without loading anything; <paramref name="addToGameScene"/> adds objects of
+    /// the caller's own to the game scene each time it is built; without services options the game runs offline.
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
     {
-        GameContent.Register();
+        runtime.MakeCurrent();
+        GameContent.Register(dataDirectory);
         ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
     {
-        Install(runtime, addToGameScene, services);
+        Install(runtime, addToGameScene, services, dataDirectory);
         SceneManager.LoadScene(0);
     }
 }

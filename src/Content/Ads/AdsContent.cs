@@ -14,12 +14,12 @@ public static class AdsContent
     /// <summary>The value of <c>--ads</c> that binds no wrapper.</summary>
     public const string Off = "off";
 
-    public static void Register()
+    public static void Register(string dataDirectory)
     {
         if (!Resources.Exists(DesktopAdsConfigsPath))
-            Resources.RegisterDataFile<DesktopAdsConfigs>(DesktopAdsConfigsPath, Path.Combine(GameContent.DataDirectory, "ads-desktop.json"), GameContent.DataTypes);
+            Resources.RegisterDataFile<DesktopAdsConfigs>(DesktopAdsConfigsPath, Path.Combine(dataDirectory, "ads-desktop.json"), GameContent.DataTypes);
         if (!Resources.Exists(AdsSimulatorSettingsPath))
-            Resources.RegisterDataFile<AdsSimulatorSettings>(AdsSimulatorSettingsPath, Path.Combine(GameContent.DataDirectory, "ads-simulator.json"), GameContent.DataTypes);
+            Resources.RegisterDataFile<AdsSimulatorSettings>(AdsSimulatorSettingsPath, Path.Combine(dataDirectory, "ads-simulator.json"), GameContent.DataTypes);
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ public static class AdsContent
     /// </summary>
     public static IEnumerable<Installer> CreateInstallers(string? settings)
     {
-        Register();
+        Register(GameContent.DefaultDataDirectory);
         yield return new AdsInstaller(Resources.Load<DesktopAdsConfigs>(DesktopAdsConfigsPath));
         if (string.Equals(settings, Off, StringComparison.OrdinalIgnoreCase)) yield break;
         yield return new AdsSimulatorInstaller(ResolveSettings(settings), AdsScreenBuilder.CreateAdsScreen());

@@ -9,19 +9,19 @@ public static class RemoteConfigContent
     public const string RemoteConfigConfigsPath = "Configs/RemoteConfig";
     public const string RemoteConfigDefaultPath = "Configs/RemoteConfigDefault";
 
-    /// <summary>Registers both records with the running engine, once.</summary>
-    public static void Register()
+    /// <summary>Registers both records with the running engine, once, from the data files in <paramref name="dataDirectory"/>.</summary>
+    public static void Register(string dataDirectory)
     {
         if (!Resources.Exists(RemoteConfigConfigsPath))
-            Resources.RegisterDataFile<RemoteConfigConfigs>(RemoteConfigConfigsPath, Path.Combine(GameContent.DataDirectory, "remote-config.json"), GameContent.DataTypes);
+            Resources.RegisterDataFile<RemoteConfigConfigs>(RemoteConfigConfigsPath, Path.Combine(dataDirectory, "remote-config.json"), GameContent.DataTypes);
         if (!Resources.Exists(RemoteConfigDefaultPath))
-            Resources.RegisterDataFile<RemoteConfigDefault>(RemoteConfigDefaultPath, Path.Combine(GameContent.DataDirectory, "remote-config-defaults.json"), GameContent.DataTypes);
+            Resources.RegisterDataFile<RemoteConfigDefault>(RemoteConfigDefaultPath, Path.Combine(dataDirectory, "remote-config-defaults.json"), GameContent.DataTypes);
     }
 
     /// <summary>The installer with the authored records and a service fetching from <paramref name="source"/> (none: unreachable).</summary>
     public static RemoteConfigInstaller CreateInstaller(string? source)
     {
-        Register();
+        Register(GameContent.DefaultDataDirectory);
         return new RemoteConfigInstaller(
             Resources.Load<RemoteConfigConfigs>(RemoteConfigConfigsPath),
             Resources.Load<RemoteConfigDefault>(RemoteConfigDefaultPath),

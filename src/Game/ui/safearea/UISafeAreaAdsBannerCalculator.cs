@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.UI;
+using Vellomar.Tools;
 
 namespace Vellomar.Project;
 

@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.Tests.Support;
@@ -9,29 +10,28 @@ namespace Vellomar.Tamble.Tests.devtools.autoplay;
 /// <summary>The shipped game played end to end through the pointer, as the automatic player does it.</summary>
 public sealed class AutoPlayerTests : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
+    private readonly HeadlessHost _host;
+    private readonly TempPreferences _prefs;
     private readonly List<string> _lines = [];
-    private readonly string _persistentDataPath = Application.PersistentDataPath;
 
     public AutoPlayerTests()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         // The remote configuration service keeps its copy of the last good fetch in the data directory.
-        Application.PersistentDataPath = _prefs.Directory;
+        var directory = Path.Combine(Path.GetTempPath(), $"tamble-autoplay-{Guid.NewGuid():N}");
+        _host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.Error, Application = new ApplicationInfo { PersistentDataPath = directory } });
+        _prefs = new TempPreferences(directory);
     }
 
     public void Dispose()
     {
-        Application.PersistentDataPath = _persistentDataPath;
+        _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private int Play(AutoPlaySettings settings, ServicesOptions? services = null)
     {
-        using var host = new HeadlessHost();
-        GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }), services);
-        Assert.True(host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
+        GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }), services);
+        Assert.True(_host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
         return Application.ExitCode;
     }
 

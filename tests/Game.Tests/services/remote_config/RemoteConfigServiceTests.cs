@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.core;
 using Vellomar.Tools;
@@ -12,28 +13,20 @@ public sealed class RemoteConfigServiceTests : IDisposable
 {
     private const string Document = """{ "prod-id": { "RC_SUCCESS": true, "ads_interstitial_cooldown": 12, "ads_banner_disable": "true", "app_rate_us_levels": [3, 8] } }""";
 
-    private readonly string _persistentDataPath = Application.PersistentDataPath;
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), $"tamble-rc-{Guid.NewGuid():N}");
     private readonly LogCapture _log = new();
 
-    public RemoteConfigServiceTests()
-    {
-        Debug.MinimumLevel = LogLevel.None;
-        Application.PersistentDataPath = _dataDirectory;
-    }
 
     public void Dispose()
     {
         _log.Dispose();
-        Application.PersistentDataPath = _persistentDataPath;
         if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>One run: a fresh runtime and service fetching <paramref name="source"/> for the environment, stepped until the fetch completes.</summary>
     private (RemoteConfigResponse Response, RemoteConfigService Service) Fetch(string? source, string environment = "prod-id", double timeoutSeconds = 3)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.None, Application = new ApplicationInfo { PersistentDataPath = _dataDirectory } });
         var service = new RemoteConfigService(source, TimeSpan.FromSeconds(timeoutSeconds));
         var container = new Container("application");
         container.Bind<MainThreadDispatcher>().AsSelf().FromNewComponent();
