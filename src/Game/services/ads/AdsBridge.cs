@@ -99,7 +99,8 @@ public class AdsBridge : IAdsBridge, IInitializable
     /// <summary>Takes the type's pending callback, if any, and hands its call to the main thread. Any thread.</summary>
     protected virtual void CheckCallback(EAdType adType, EAdPlacement placement, EAdResult adResult)
     {
-        Debug.Log($"AdsBridge -> CheckCallback -> adType = {adType} placement = '{placement}' adResult = '{adResult}'");
+        // Logged on the main thread too: a service's own thread has no engine runtime, so its entry would miss the game's log.
+        MainTreadInvoke(() => Debug.Log($"AdsBridge -> CheckCallback -> adType = {adType} placement = '{placement}' adResult = '{adResult}'"));
         Action<EAdPlacement, EAdResult>? callback;
         lock (_threadLocker)
         {

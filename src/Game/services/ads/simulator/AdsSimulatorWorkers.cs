@@ -1,10 +1,12 @@
 using System.Collections.Concurrent;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Project;
 
 /// <summary>
 /// The simulator's own threads. Work posted to one lane runs in order on that lane's thread; lanes run side by
-/// side. Delayed work waits on a timer and then joins its lane.
+/// side. Delayed work waits on a timer and then joins its lane. The threads run with the runtime that made them
+/// current, so what they log reaches that runtime's filter and subscribers; they touch nothing else of it.
 /// </summary>
 internal sealed class AdsSimulatorWorkers : IDisposable
 {
@@ -17,10 +19,11 @@ internal sealed class AdsSimulatorWorkers : IDisposable
     {
         _lanes = new BlockingCollection<Action>[count];
         _threads = new Thread[count];
+        var runtime = EngineRuntime.CurrentOrNull;
         for (var i = 0; i < count; i++)
         {
             var lane = _lanes[i] = new BlockingCollection<Action>();
-            _threads[i] = new Thread(() => Run(lane)) { IsBackground = true, Name = $"{name} {i + 1}" };
+            _threads[i] = new Thread(() => Run(runtime, lane)) { IsBackground = true, Name = $"{name} {i + 1}" };
             _threads[i].Start();
         }
     }
@@ -63,8 +66,9 @@ internal sealed class AdsSimulatorWorkers : IDisposable
         foreach (var lane in _lanes) lane.CompleteAdding();
     }
 
-    private static void Run(BlockingCollection<Action> lane)
+    private static void Run(EngineRuntime? runtime, BlockingCollection<Action> lane)
     {
+        runtime?.MakeCurrent();
         foreach (var action in lane.GetConsumingEnumerable())
         {
             try
