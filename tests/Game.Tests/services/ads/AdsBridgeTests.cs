@@ -7,18 +7,15 @@ namespace Vellomar.Tamble.Tests.services.ads;
 /// <summary>The bridge between a wrapper reporting from its own threads and the game on the main thread.</summary>
 public sealed class AdsBridgeTests : IDisposable
 {
-    private readonly AdsRig _rig = new();
+    private readonly AdsRig _rig = new(LogLevel.None);
     private readonly LogCapture _log = new();
     private readonly List<string> _seen = [];
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
-
-    public AdsBridgeTests() => Debug.MinimumLevel = LogLevel.None;
 
     public void Dispose()
     {
         _log.Dispose();
         _rig.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private IAdsBridge ReadyBridge()

@@ -6,14 +6,11 @@ namespace Vellomar.Tamble.Tests.services.ads;
 /// <summary>The show conditions: remote switches, minimum levels and cool-downs.</summary>
 public sealed class AdsConditionsControllerTests : IDisposable
 {
-    private readonly AdsRig _rig = new();
-
-    public AdsConditionsControllerTests() => Debug.MinimumLevel = LogLevel.None;
+    private readonly AdsRig _rig = new(LogLevel.None);
 
     public void Dispose()
     {
         _rig.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private ClockedAdsConditions Ready(int interstitialCooldown, int rewardedCooldown, int interstitialMinLevel = 0, int bannerMinLevel = 0)

@@ -7,16 +7,13 @@ namespace Vellomar.Tamble.Tests.services.ads;
 /// <summary>The ads controller: switches and cheats, game time around full-screen ads, and what it reports to analytics.</summary>
 public sealed class AdsControllerTests : IDisposable
 {
-    private readonly AdsRig _rig = new();
+    private readonly AdsRig _rig = new(LogLevel.None);
     private readonly LogCapture _log = new();
-
-    public AdsControllerTests() => Debug.MinimumLevel = LogLevel.None;
 
     public void Dispose()
     {
         _log.Dispose();
         _rig.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private AdsController Ready()

@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.services.remote_config;
 using Vellomar.Tamble.Tests.Support;
@@ -19,9 +20,16 @@ internal sealed class AdsRig : IDisposable
 
     private Container? _container;
 
-    public HeadlessHost Host { get; } = new();
+    /// <summary>A runtime of the rig's own, current on the test's thread, whose console shows <paramref name="logLevel"/> and up.</summary>
+    public AdsRig(LogLevel logLevel = LogLevel.Info)
+    {
+        Host = new HeadlessHost(options: new RuntimeOptions { LogLevel = logLevel });
+        Preferences = new TempPreferences();
+    }
 
-    public TempPreferences Preferences { get; } = new();
+    public HeadlessHost Host { get; }
+
+    public TempPreferences Preferences { get; }
 
     public ScriptedAdsWrapper Wrapper { get; } = new();
 
@@ -46,8 +54,7 @@ internal sealed class AdsRig : IDisposable
     /// <summary>Builds the services with the wrapper (none when <paramref name="withWrapper"/> is false) and steps a frame.</summary>
     public AdsRig Build(bool withWrapper = true, IAdsWrapper? wrapper = null)
     {
-        // A recorder left by an earlier container would stay the shared instance; this run's must be it.
-        if (AdsAnalyticsController.HasInstance) AdsAnalyticsController.Instance.LateDispose();
+        Host.Runtime.MakeCurrent();
         _container = new Container("application");
         var service = new FakeRemoteConfigService();
         var remoteConfigs = new RemoteConfigConfigs();
@@ -78,7 +85,6 @@ internal sealed class AdsRig : IDisposable
         _container?.Dispose();
         Host.Dispose();
         Preferences.Dispose();
-        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
     private sealed class ToolsInstaller(AdsCheatsViewer cheats, IAdsWrapper? wrapper) : Installer

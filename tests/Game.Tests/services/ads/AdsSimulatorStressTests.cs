@@ -14,18 +14,16 @@ public sealed class AdsSimulatorStressTests(ITestOutputHelper output) : IDisposa
 {
     private const int TargetEvents = 100_000;
 
-    private readonly AdsRig _rig = new();
+    private readonly AdsRig _rig = new(LogLevel.None);
 
     public void Dispose()
     {
         _rig.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     [Fact]
     public void Every_show_gets_exactly_one_callback_on_the_main_thread_while_eight_threads_raise_events()
     {
-        Debug.MinimumLevel = LogLevel.None;
         var settings = new AdsSimulatorSettings().With("init=0,load=0,retry=0,fill=0.9,display-fail=0.1,late-reward=0.3,banner-refresh=0,workers=8,seed=7", out var error);
         Assert.Null(error);
         var view = new InstantView();

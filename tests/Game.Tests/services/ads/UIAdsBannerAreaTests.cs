@@ -14,7 +14,6 @@ public sealed class UIAdsBannerAreaTests : IDisposable
     private const int Height = 1920;
 
     private readonly HeadlessHost _host = new(Width, Height);
-    private readonly float _dpi = EngineScreen.Dpi;
     private readonly BannerAds _ads = BannerAds.CreateInstance(50);
     private readonly RectTransform _panel;
     private readonly UIAdsBannerArea _area;
@@ -33,7 +32,6 @@ public sealed class UIAdsBannerAreaTests : IDisposable
     public void Dispose()
     {
         _ads.LateDispose();
-        EngineScreen.Dpi = _dpi;
         _host.Dispose();
     }
 

@@ -10,16 +10,13 @@ public sealed class RemoteConfigControllerTests : IDisposable
     private const string Key = nameof(ERemoteConfigKey.ads_interstitial_cooldown);
     private const string SavedKey = nameof(EPlayerPrefsKey.app_remote_config);
 
-    private readonly RemoteConfigRig _rig = new();
+    private readonly RemoteConfigRig _rig = new(LogLevel.None);
     private readonly LogCapture _log = new();
-
-    public RemoteConfigControllerTests() => Debug.MinimumLevel = LogLevel.None;
 
     public void Dispose()
     {
         _log.Dispose();
         _rig.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private void Save(string json) => _rig.Preferences.Store.SetString(SavedKey, json);
@@ -109,7 +106,7 @@ public sealed class RemoteConfigControllerTests : IDisposable
         _rig.Build();
         _rig.Service.Complete(ERemoteConfigOrigin.Remote);
 
-        using var next = new RemoteConfigRig();
+        using var next = new RemoteConfigRig(LogLevel.None);
         next.Preferences.Store.SetString(SavedKey, Saved!);
         next.Build();
         next.Service.Complete(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed);

@@ -1,5 +1,7 @@
+using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.Support;
 
@@ -13,9 +15,17 @@ internal sealed class RemoteConfigRig : IDisposable
 {
     private Container? _container;
 
-    public HeadlessHost Host { get; } = new();
+    /// <summary>A runtime of the rig's own, current on the test's thread, whose console shows <paramref name="logLevel"/> and up.</summary>
+    public RemoteConfigRig(LogLevel logLevel = LogLevel.Info)
+    {
+        Host = new HeadlessHost(options: new RuntimeOptions { LogLevel = logLevel });
+        Preferences = new TempPreferences();
+        Configs.Set("prod-id", "dev-id");
+    }
 
-    public TempPreferences Preferences { get; } = new();
+    public HeadlessHost Host { get; }
+
+    public TempPreferences Preferences { get; }
 
     public FakeRemoteConfigService Service { get; } = new();
 
@@ -25,10 +35,9 @@ internal sealed class RemoteConfigRig : IDisposable
 
     public RemoteConfigController Controller => _container!.Resolve<RemoteConfigController>();
 
-    public RemoteConfigRig() => Configs.Set("prod-id", "dev-id");
-
     public RemoteConfigRig Build()
     {
+        Host.Runtime.MakeCurrent();
         _container = new Container("application");
         _container.Install(new RemoteConfigInstaller(Configs, Defaults, Service));
         _container.Build();

@@ -14,43 +14,74 @@ public sealed class RemoteConfigServiceTests : IDisposable
     private const string Document = """{ "prod-id": { "RC_SUCCESS": true, "ads_interstitial_cooldown": 12, "ads_banner_disable": "true", "app_rate_us_levels": [3, 8] } }""";
 
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), $"tamble-rc-{Guid.NewGuid():N}");
-    private readonly LogCapture _log = new();
-
-
     public void Dispose()
     {
-        _log.Dispose();
         if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
     }
 
-    /// <summary>One run: a fresh runtime and service fetching <paramref name="source"/> for the environment, stepped until the fetch completes.</summary>
-    private (RemoteConfigResponse Response, RemoteConfigService Service) Fetch(string? source, string environment = "prod-id", double timeoutSeconds = 3)
+    /// <summary>
+    /// One run: a fresh runtime over the test's data directory and a service fetching <paramref name="source"/> for
+    /// the environment, stepped until the fetch completes. The run stays current until disposed, so reads after the
+    /// fetch log into its capture.
+    /// </summary>
+    private Run Fetch(string? source, string environment = "prod-id", double timeoutSeconds = 3) =>
+        new(source, environment, timeoutSeconds, _dataDirectory);
+
+    private sealed class Run : IDisposable
     {
-        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.None, Application = new ApplicationInfo { PersistentDataPath = _dataDirectory } });
-        var service = new RemoteConfigService(source, TimeSpan.FromSeconds(timeoutSeconds));
-        var container = new Container("application");
-        container.Bind<MainThreadDispatcher>().AsSelf().FromNewComponent();
-        container.Bind<RemoteConfigService>().AsSelf().FromGiven(service);
-        container.Build();
-        RemoteConfigResponse? response = null;
-        var thread = -1;
-        service.onFetchCompleted += r =>
+        private readonly HeadlessHost _host;
+        private readonly Container _container;
+
+        public Run(string? source, string environment, double timeoutSeconds, string dataDirectory)
         {
-            response = r;
-            thread = Environment.CurrentManagedThreadId;
-        };
-        service.SetEnvironmentID(environment);
-        service.FetchConfigs(new RemoteConfigController.UserAttributes(), new RemoteConfigController.AppAttributes());
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (response is null && DateTime.UtcNow < deadline)
-        {
-            host.Step();
-            Thread.Sleep(5);
+            _host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.None, Application = new ApplicationInfo { PersistentDataPath = dataDirectory } });
+            Log = new LogCapture(_host.Runtime);
+            Service = new RemoteConfigService(source, TimeSpan.FromSeconds(timeoutSeconds));
+            _container = new Container("application");
+            _container.Bind<MainThreadDispatcher>().AsSelf().FromNewComponent();
+            _container.Bind<RemoteConfigService>().AsSelf().FromGiven(Service);
+            _container.Build();
+            RemoteConfigResponse? response = null;
+            var thread = -1;
+            Service.onFetchCompleted += r =>
+            {
+                response = r;
+                thread = Environment.CurrentManagedThreadId;
+            };
+            Service.SetEnvironmentID(environment);
+            Service.FetchConfigs(new RemoteConfigController.UserAttributes(), new RemoteConfigController.AppAttributes());
+            var deadline = DateTime.UtcNow.AddSeconds(15);
+            while (response is null && DateTime.UtcNow < deadline)
+            {
+                _host.Step();
+                Thread.Sleep(5);
+            }
+            try
+            {
+                Assert.NotNull(response);
+                Assert.Equal(Environment.CurrentManagedThreadId, thread);
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+            Response = response.Value;
         }
-        Assert.NotNull(response);
-        Assert.Equal(Environment.CurrentManagedThreadId, thread);
-        container.Dispose();
-        return (response.Value, service);
+
+        public RemoteConfigResponse Response { get; }
+
+        public RemoteConfigService Service { get; }
+
+        /// <summary>Every entry this run's runtime logged.</summary>
+        public LogCapture Log { get; }
+
+        public void Dispose()
+        {
+            _container.Dispose();
+            Log.Dispose();
+            _host.Dispose();
+        }
     }
 
     [Fact]
@@ -60,8 +91,9 @@ public sealed class RemoteConfigServiceTests : IDisposable
         using (var server = new LocalHttpServer(Document))
         {
             address = server.Address;
-            var (remote, service) = Fetch(address);
-            Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Remote, ERemoteConfigStatus.Success), remote);
+            using var run = Fetch(address);
+            var service = run.Service;
+            Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Remote, ERemoteConfigStatus.Success), run.Response);
             Assert.True(service.GetBool("RC_SUCCESS", false));
             Assert.Equal(12, service.GetInt("ads_interstitial_cooldown", 0));
             Assert.True(service.GetBool("ads_banner_disable", false));
@@ -70,15 +102,17 @@ public sealed class RemoteConfigServiceTests : IDisposable
             Assert.Equal(1, server.Requests);
         }
 
-        var (cached, copy) = Fetch(address);
-        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Cached, ERemoteConfigStatus.Success), cached);
-        Assert.Equal(12, copy.GetInt("ads_interstitial_cooldown", 0));
-        Assert.Contains(_log.Messages("RemoteConfigService -> FetchConfigs"), static line => line.Contains("cannot be reached") && line.EndsWith("serving the copy of the last good fetch"));
+        using (var cached = Fetch(address))
+        {
+            Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Cached, ERemoteConfigStatus.Success), cached.Response);
+            Assert.Equal(12, cached.Service.GetInt("ads_interstitial_cooldown", 0));
+            Assert.Contains(cached.Log.Messages("RemoteConfigService -> FetchConfigs"), static line => line.Contains("cannot be reached") && line.EndsWith("serving the copy of the last good fetch"));
+        }
 
         Directory.Delete(_dataDirectory, recursive: true);
-        var (fallback, empty) = Fetch(address);
-        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), fallback);
-        Assert.Equal(7, empty.GetInt("ads_interstitial_cooldown", 7));
+        using var fallback = Fetch(address);
+        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), fallback.Response);
+        Assert.Equal(7, fallback.Service.GetInt("ads_interstitial_cooldown", 7));
     }
 
     [Fact]
@@ -86,10 +120,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
     {
         using var server = new LocalHttpServer(Document) { Hang = true };
 
-        var (response, _) = Fetch(server.Address, timeoutSeconds: 0.3);
+        using var run = Fetch(server.Address, timeoutSeconds: 0.3);
 
-        Assert.Equal(ERemoteConfigOrigin.Default, response.Origin);
-        var line = Assert.Single(_log.Messages("RemoteConfigService -> FetchConfigs"));
+        Assert.Equal(ERemoteConfigOrigin.Default, run.Response.Origin);
+        var line = Assert.Single(run.Log.Messages("RemoteConfigService -> FetchConfigs"));
         Assert.Contains("timed out after 0.3 s", line);
     }
 
@@ -109,10 +143,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
         var file = Path.Combine(_dataDirectory, "config.json");
         File.WriteAllText(file, content);
 
-        var (response, _) = Fetch(file);
+        using var run = Fetch(file);
 
-        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), response);
-        var line = Assert.Single(_log.Messages("RemoteConfigService -> FetchConfigs"));
+        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), run.Response);
+        var line = Assert.Single(run.Log.Messages("RemoteConfigService -> FetchConfigs"));
         Assert.Contains(cause, line);
         Assert.DoesNotContain('\n', line);
     }
@@ -124,22 +158,22 @@ public sealed class RemoteConfigServiceTests : IDisposable
         var file = Path.Combine(_dataDirectory, "config.json");
         File.WriteAllText(file, """{ "prod-id": { "ads_interstitial_cooldown": "soon", "ads_banner_disable": 3 } }""");
 
-        var (response, service) = Fetch(file);
+        using var run = Fetch(file);
 
-        Assert.Equal(ERemoteConfigOrigin.Remote, response.Origin);
-        Assert.Equal(5, service.GetInt("ads_interstitial_cooldown", 5));
-        Assert.False(service.GetBool("ads_banner_disable", false));
-        Assert.Equal(2, _log.Messages("RemoteConfigService -> Get").Count());
-        Assert.Contains("'ads_interstitial_cooldown' holds \"soon\", not an int; the reader's default 5 stands", _log.Messages("RemoteConfigService -> GetInt").Single());
+        Assert.Equal(ERemoteConfigOrigin.Remote, run.Response.Origin);
+        Assert.Equal(5, run.Service.GetInt("ads_interstitial_cooldown", 5));
+        Assert.False(run.Service.GetBool("ads_banner_disable", false));
+        Assert.Equal(2, run.Log.Messages("RemoteConfigService -> Get").Count());
+        Assert.Contains("'ads_interstitial_cooldown' holds \"soon\", not an int; the reader's default 5 stands", run.Log.Messages("RemoteConfigService -> GetInt").Single());
     }
 
     [Fact]
     public void Without_a_source_the_service_answers_as_one_that_cannot_reach_its_server()
     {
-        var (response, _) = Fetch(null);
+        using var run = Fetch(null);
 
-        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), response);
-        var entry = Assert.Single(_log.Entries, static e => e.Message.StartsWith("RemoteConfigService -> FetchConfigs", StringComparison.Ordinal));
+        Assert.Equal(new RemoteConfigResponse(ERemoteConfigOrigin.Default, ERemoteConfigStatus.Failed), run.Response);
+        var entry = Assert.Single(run.Log.Entries, static e => e.Message.StartsWith("RemoteConfigService -> FetchConfigs", StringComparison.Ordinal));
         Assert.Contains("no source is set", entry.Message);
         // Offline with nothing saved is the desktop's ordinary case: an information line, not a warning.
         Assert.Equal(LogType.Log, entry.Type);
@@ -148,9 +182,9 @@ public sealed class RemoteConfigServiceTests : IDisposable
     [Fact]
     public void An_address_is_logged_without_its_user_part_and_query()
     {
-        var (_, _) = Fetch("http://user:secret@127.0.0.1:9/config.json?token=abc", timeoutSeconds: 1);
+        using var run = Fetch("http://user:secret@127.0.0.1:9/config.json?token=abc", timeoutSeconds: 1);
 
-        var line = _log.Messages("RemoteConfigService -> FetchConfigs").Single();
+        var line = run.Log.Messages("RemoteConfigService -> FetchConfigs").Single();
         Assert.Contains("'http://127.0.0.1:9/config.json'", line);
         Assert.DoesNotContain("secret", line);
         Assert.DoesNotContain("token", line);
