@@ -58,8 +58,9 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game.
+        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene);
+        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene, services);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
