@@ -1,15 +1,17 @@
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 
 namespace Vellomar.Tamble.Tests.Support;
 
-/// <summary>A preference store in a fresh temporary directory, installed as the current one for a test.</summary>
+/// <summary>A preference store in a fresh temporary directory, installed as the current runtime's for a test; make the host first.</summary>
 public sealed class TempPreferences : IDisposable
 {
+    private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly PreferenceStore? _previous = PlayerPrefs.HasCurrent ? PlayerPrefs.Current : null;
 
-    public TempPreferences()
+    public TempPreferences(string? directory = null)
     {
-        Directory = Path.Combine(Path.GetTempPath(), $"tamble-prefs-{Guid.NewGuid():N}");
+        Directory = directory ?? Path.Combine(Path.GetTempPath(), $"tamble-prefs-{Guid.NewGuid():N}");
         Store = new PreferenceStore(Directory);
         PlayerPrefs.Current = Store;
     }
@@ -23,7 +25,8 @@ public sealed class TempPreferences : IDisposable
 
     public void Dispose()
     {
-        PlayerPrefs.Current = _previous;
+        // A runtime that outlives the test's store gets its earlier one back.
+        if (EngineRuntime.CurrentOrNull == _runtime && PlayerPrefs.HasCurrent && PlayerPrefs.Current == Store) PlayerPrefs.Current = _previous;
         if (System.IO.Directory.Exists(Directory)) System.IO.Directory.Delete(Directory, recursive: true);
     }
 }
