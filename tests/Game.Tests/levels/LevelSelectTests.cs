@@ -14,8 +14,8 @@ namespace Vellomar.Tamble.Tests.levels;
 public sealed class LevelSelectTests : IDisposable
 {
     private const int Reached = 3;
-    private readonly TempPreferences _prefs = new();
     private readonly HeadlessHost _host = new();
+    private readonly TempPreferences _prefs = new();
 
     public LevelSelectTests()
     {
@@ -32,7 +32,6 @@ public sealed class LevelSelectTests : IDisposable
     {
         _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private static Container Scene

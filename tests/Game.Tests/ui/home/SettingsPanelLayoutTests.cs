@@ -23,11 +23,7 @@ public sealed class SettingsPanelLayoutTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_unfolded_switches_draw_over_the_bullets_pill_they_overlap()
