@@ -42,7 +42,8 @@ public sealed class SwitchColumn : Behaviour
             var child = children.GetChild(i).SceneObject;
             // Only switches take a slot; the card behind them is stretched and stays.
             if (!child.ActiveSelf || child.GetComponent<Button>() is null || child.GetComponent<RectTransform>() is not { } rect) continue;
-            rect.AnchoredPosition = new Vector2(0f, y);
+            // Set only when it moves: a write marks the layout dirty every frame otherwise.
+            if (rect.AnchoredPosition.Y != y || rect.AnchoredPosition.X != 0f) rect.AnchoredPosition = new Vector2(0f, y);
             y -= _slot + _gap;
             count++;
         }
