@@ -46,6 +46,10 @@ public static class Program
             Application.PersistentDataPath = benchData;
         }
         if (options.PrintProgress) return PrintProgress();
+        // The console shows what the filter lets through; the file keeps every entry for a report.
+        using var logFile = LogFile.Open(Path.Combine(Application.PersistentDataPath, "tamble.log"));
+        // A fresh order of repeated levels on every launch unless a run asks to be repeatable.
+        var seed = options.Seed ?? System.Random.Shared.Next();
         AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
@@ -61,7 +65,11 @@ public static class Program
 
         // Without --scene the game's own build list runs: initialize, loading, game.
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene);
+        Action<EngineRuntime> start = runtime =>
+        {
+            Seed(seed);
+            GameLauncher.Launch(runtime, addToGameScene);
+        };
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -70,7 +78,11 @@ public static class Program
                 Console.Error.WriteLine($"Tamble: unknown scene '{options.Scene}' (see --list-scenes)");
                 return 2;
             }
-            start = runtime => StartDemo(runtime, demo);
+            start = runtime =>
+            {
+                Seed(seed);
+                StartDemo(runtime, demo);
+            };
         }
 
         try
@@ -165,6 +177,12 @@ public static class Program
             ? $"content: {count} resources, no problems"
             : $"content: {count} resources, {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static void Seed(int seed)
+    {
+        GameRandom.InitState(seed);
+        Debug.Log($"Program -> Seed -> {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
     }
 
     private static void StartDemo(EngineRuntime runtime, SceneDefinition scene)

@@ -58,7 +58,7 @@ public static class Debug
         _ => LogLevel.Error,
     };
 
-    private static string Prefix(LogType type) => type switch
+    internal static string Prefix(LogType type) => type switch
     {
         LogType.Log => "[log] ",
         LogType.Warning => "[warning] ",
