@@ -1,32 +1,34 @@
 namespace Vellomar.Engine;
 
 /// <summary>
-/// Every debug log entry, whatever the console filter, written to a file (replaced at each start). Entries may come
-/// from any thread; each line is flushed so a crash keeps what led to it.
+/// Every debug log entry of one runtime, whatever the console filter, written to a file (replaced at each start).
+/// Entries may come from any thread; each line is flushed so a crash keeps what led to it.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
+    private readonly LogState _log;
     private readonly StreamWriter _writer;
     private readonly Lock _lock = new();
     private bool _disposed;
 
-    private LogFile(string path)
+    private LogFile(LogState log, string path)
     {
+        _log = log;
         Path = path;
         _writer = new StreamWriter(path, append: false) { AutoFlush = true };
-        Debug.LogMessageReceived += Write;
+        log.MessageReceived += Write;
     }
 
     public string Path { get; }
 
     /// <summary>Starts writing to the file, creating its folder; null (and a warning) when it cannot be opened.</summary>
-    public static LogFile? Open(string path)
+    public static LogFile? Open(LogState log, string path)
     {
         try
         {
             var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            return new LogFile(path);
+            return new LogFile(log, path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -40,7 +42,7 @@ public sealed class LogFile : IDisposable
         lock (_lock)
         {
             if (_disposed) return;
-            _writer.Write(Debug.Prefix(type));
+            _writer.Write(LogState.Prefix(type));
             _writer.WriteLine(message);
             if (stackTrace.Length > 0) _writer.WriteLine(stackTrace);
         }
@@ -48,7 +50,7 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
-        Debug.LogMessageReceived -= Write;
+        _log.MessageReceived -= Write;
         lock (_lock)
         {
             if (_disposed) return;

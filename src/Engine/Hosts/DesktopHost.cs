@@ -23,10 +23,11 @@ public sealed partial class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions options)
     {
         _options = options;
-        Application.ResetForHost();
-        Application.IsPlaying = true;
-        Application.IsBatchMode = false;
-        Runtime = new EngineRuntime();
+        Runtime = new EngineRuntime(options.Runtime);
+        Runtime.Application.IsPlaying = true;
+        Runtime.Application.IsBatchMode = false;
+        Runtime.Screen.Width = options.Width;
+        Runtime.Screen.Height = options.Height;
         Runtime.MakeCurrent();
         _input = new DesktopInput(Runtime.Input, KeyMap.Select(pair => (pair.Key, (int)pair.Raylib))) { RoutesMouse = !options.ScriptedPointer };
     }
@@ -45,19 +46,21 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
     public event Action? WindowOpened;
 
-    public static Raylib_cs.Color ClearColor { get; set; } = new(24, 26, 32, 255);
-
     /// <summary>Opens the window and runs frames until quit; returns the process exit code.</summary>
     public int Run()
     {
+        Runtime.MakeCurrent();
         OpenWindow();
+        var clearColor = ToRaylib(_options.ClearColor);
         var frames = 0;
         var focused = true;
-        while (!Application.QuitRequested)
+        var application = Runtime.Application;
+        while (!application.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
+            Runtime.MakeCurrent();
+            Runtime.Screen.Width = Raylib.GetScreenWidth();
+            Runtime.Screen.Height = Raylib.GetScreenHeight();
 
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -72,10 +75,10 @@ public sealed partial class DesktopHost : IDisposable
             Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
             frames++;
             // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
-            if (Runtime.Input.GetKeyDown(KeyCode.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) Application.Quit();
+            if (Runtime.Input.GetKeyDown(KeyCode.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(ClearColor);
+            Raylib.ClearBackground(clearColor);
             Runtime.Render();
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
@@ -88,7 +91,7 @@ public sealed partial class DesktopHost : IDisposable
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
         }
         Runtime.RaiseQuit();
-        return Application.ExitCode;
+        return application.ExitCode;
     }
 
     private void OpenWindow()
@@ -97,12 +100,12 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title ?? Runtime.Application.ProductName);
         ChooseMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        Runtime.Screen.Width = Raylib.GetScreenWidth();
+        Runtime.Screen.Height = Raylib.GetScreenHeight();
         _windowOpen = true;
         Runtime.SetService(_capture);
         Runtime.SetService(this);
@@ -113,7 +116,7 @@ public sealed partial class DesktopHost : IDisposable
     // The game may change the target while running (start-up settings arrive after the window opens).
     private void ApplyFrameRate()
     {
-        var fps = _options.TargetFrameRate ?? Application.TargetFrameRate;
+        var fps = _options.TargetFrameRate ?? Runtime.Application.TargetFrameRate;
         if (fps == _appliedFrameRate) return;
         _appliedFrameRate = fps;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
@@ -126,7 +129,7 @@ public sealed partial class DesktopHost : IDisposable
         var input = Runtime.Input;
         foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         var mouse = Raylib.GetMousePosition();
-        _input.OnFrame(new Vector2(mouse.X, mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Screen.Height, Raylib.GetMouseWheelMove());
+        _input.OnFrame(new Vector2(mouse.X, mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Runtime.Screen.Height, Raylib.GetMouseWheelMove());
     }
 
     private static void WriteScreenshot(string path)
@@ -159,10 +162,14 @@ public sealed partial class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Runtime.MakeCurrent();
         Runtime.Dispose();
         _eventHook?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
-        Application.IsPlaying = false;
+        Runtime.Application.IsPlaying = false;
     }
+
+    private static Raylib_cs.Color ToRaylib(Color color) =>
+        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

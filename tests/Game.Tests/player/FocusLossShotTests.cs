@@ -12,8 +12,8 @@ namespace Vellomar.Tamble.Tests.player;
 /// <summary>A finger held at the eye when the window loses focus, through the shipped game and the real input path.</summary>
 public sealed class FocusLossShotTests : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
     private readonly HeadlessHost _host = new();
+    private readonly TempPreferences _prefs = new();
 
     public FocusLossShotTests()
     {
@@ -27,7 +27,6 @@ public sealed class FocusLossShotTests : IDisposable
     {
         _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private static Container Scene()
