@@ -11,8 +11,8 @@ namespace Vellomar.Tamble.Game;
 /// </summary>
 public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    // Authored in the scene: the camera whose viewport the records convert to; the surface's canvas draws in
-    // screen space and names none, so without it records convert nothing.
+    // Authored in the scene: the camera whose viewport the records convert to. Without it the records take the camera
+    // the pressed canvas is seen through, and an overlay canvas names none, so they convert nothing.
     protected Camera? _eventCamera;
 
     protected readonly Dictionary<int, IPointerData> _pointers = [];
@@ -47,7 +47,7 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
 
     public virtual IPointerData? GetPointerData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
-    public virtual IPointerData CreatePointerData(PointerEventData eventData) => new PointerData(eventData, _eventCamera);
+    public virtual IPointerData CreatePointerData(PointerEventData eventData) => new PointerData(eventData, _eventCamera ?? eventData.PressEventCamera);
 
     public virtual bool RemovePointerData(PointerEventData eventData) => RemovePointerData(eventData.PointerId);
 
