@@ -30,7 +30,9 @@ public static class Program
         }
         if (options.ListScenes)
         {
-            foreach (var (name, description, _) in DemoScenes.All) Console.WriteLine($"{name,-12} {description}");
+            // One column for the names, as wide as the longest.
+            var width = DemoScenes.All.Max(scene => scene.Name.Length) + 2;
+            foreach (var (name, description, _) in DemoScenes.All) Console.WriteLine($"{name.PadRight(width)}{description}");
             return 0;
         }
 
