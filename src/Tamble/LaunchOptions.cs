@@ -9,7 +9,8 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -31,6 +32,8 @@ public sealed class LaunchOptions
     public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
+    public string? RemoteConfigSource { get; private set; }
+    public string? AdsSettings { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -68,6 +71,8 @@ public sealed class LaunchOptions
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--remote-config": options.RemoteConfigSource = Value(); break;
+                    case "--ads": options.AdsSettings = AdsValue(Value()); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -121,6 +126,13 @@ public sealed class LaunchOptions
             return (width, height);
         }
         throw new FormatException($"--window takes WIDTHxHEIGHT between 160 and 8192, not '{text}'");
+    }
+
+    /// <summary>"off", a file, or key=value pairs, whose keys and values are checked here.</summary>
+    private static string AdsValue(string text)
+    {
+        if (text.Contains('=') && new Vellomar.Project.AdsSimulatorSettings().With(text, out var error) is null) throw new FormatException($"--ads: {error}");
+        return text;
     }
 
     private static LogLevel Level(string text) => text.ToLowerInvariant() switch

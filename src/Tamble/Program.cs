@@ -71,11 +71,12 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game.
+        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
         Action<EngineRuntime> start = runtime =>
         {
             Prepare(runtime);
-            GameLauncher.Launch(runtime, addToGameScene);
+            GameLauncher.Launch(runtime, addToGameScene, services);
         };
         if (options.Scene is not null)
         {

@@ -40,9 +40,11 @@ public sealed class LaunchRunTests
 
         Assert.True(code == 0, error);
         var console = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        // The player's own summary lines and at most one line of ours about a missing sound card.
+        // The player's own summary lines and warnings: no information entries, nothing from the sound back end, and at
+        // most one line of ours about a missing sound card.
         Assert.All(console, line => Assert.True(line.StartsWith("autoplay: ", StringComparison.Ordinal)
-            || line.StartsWith("[warning] AudioEngine -> ", StringComparison.Ordinal), $"unexpected console line: {line}"));
+            || line.StartsWith("[warning] ", StringComparison.Ordinal), $"unexpected console line: {line}"));
+        Assert.True(console.Count(line => line.Contains("AudioEngine", StringComparison.Ordinal)) <= 1);
         var log = File.ReadAllText(Path.Combine(run.DataDirectory, "tamble.log"));
         Assert.Contains("[log] AppInfoReader -> PrintData: ", log);
         Assert.Contains("productName = Tamble", log);
