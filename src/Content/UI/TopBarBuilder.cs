@@ -19,9 +19,6 @@ public static class TopBarBuilder
     private const float SwitchGap = 24f;
     private const float SwitchPadding = 24f;
 
-    /// <summary>The settings layer's sort order: over the game canvas (10), under the fade and message screens.</summary>
-    public const int SettingsSortOrder = 20;
-
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -81,10 +78,11 @@ public static class TopBarBuilder
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(84f, -46f);
         // The gear and its panel draw as a layer of their own over the HUD (which hangs under the bar, where the panel
-        // unfolds) and over the screens of the game canvas, so an open panel is never covered.
+        // unfolds) and the other screens of the game canvas, so an open panel is never covered; the level cover
+        // still goes over it.
         var layer = rect.SceneObject.AddComponent<Canvas>();
         layer.OverrideSorting = true;
-        layer.SortOrder = SettingsSortOrder;
+        layer.SortOrder = UIStyle.SettingsSortOrder;
         var (settings, content) = ShellScreenParts.CreateScreen<UIGameTopBarSettingsPanel>("UIGameTopBarSettingsPanel", rect, Duration);
         settings.SetHideByDefault(false);
 

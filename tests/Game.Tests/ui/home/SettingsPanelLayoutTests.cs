@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.UI;
+using Vellomar.Project;
 using Vellomar.Tamble.Content.UI;
 
 namespace Vellomar.Tamble.Tests.ui.home;
@@ -11,14 +12,17 @@ public sealed class SettingsPanelLayoutTests : IDisposable
     private readonly HeadlessHost _host = new(1080, 1920);
     private readonly TopBarScreens _bar;
     private readonly GameScreens _screens;
+    private readonly UILevelItemFadeScreen _levelCover;
 
     public SettingsPanelLayoutTests()
     {
         Debug.MinimumLevel = LogLevel.Error;
-        var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
-        // The game scene's order: the top bar, then the game screens, whose HUD hangs in the band under the bar.
+        var canvas = UIFactory.CreateCanvas("GameCanvas", UIStyle.GameSortOrder);
+        // The game scene's order: the top bar, then the game screens, whose HUD hangs in the band under the bar,
+        // and last the cover of level changes.
         _bar = TopBarBuilder.CreateTopBar(canvas.Transform);
         _screens = GameScreensBuilder.Build(canvas.Transform);
+        _levelCover = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);
         _host.Step();
     }
@@ -35,8 +39,21 @@ public sealed class SettingsPanelLayoutTests : IDisposable
 
         Assert.True(DrawsAfter(_bar.SoundsButton.SceneObject, _screens.BulletsPanel.SceneObject), $"sound switch at {sounds} is drawn under the pill at {pill}");
         Assert.True(DrawsAfter(_bar.SettingsButtonsPanel.SceneObject, _screens.ScorePanel.SceneObject));
-        // Still under the fade that covers level changes.
-        Assert.True(TopBarBuilder.SettingsSortOrder < UIStyle.FadeSortOrder);
+        // Still under the cover of level changes, and under the app-wide fade.
+        Assert.True(DrawsAfter(_levelCover.SceneObject, _bar.SettingsButtonsPanel.SceneObject));
+        Assert.True(UIStyle.SettingsSortOrder < UIStyle.FadeSortOrder);
+    }
+
+    [Fact]
+    public void The_gear_on_its_own_layer_still_takes_a_tap_through_the_pointer()
+    {
+        var gear = _bar.SettingsPanel.ShowPanelButton!.RectTransform.WorldRect.Center;
+        _host.PointerDown(gear);
+        _host.Step();
+        _host.PointerUp();
+        _host.Step();
+
+        Assert.True(_bar.SettingsButtonsPanel.ScreenState is EScreenState.OPENING or EScreenState.OPEN);
     }
 
     [Theory]
