@@ -19,6 +19,15 @@ public static class GameContent
     public const string TambleLocationsConfigsPath = "Configs/TambleLocations";
     public const string TambleLocationPath = "Locations/Tamble/Range";
 
+    /// <summary>Folder of the shooting levels' layout files, under the data directory; one file per level.</summary>
+    public const string LevelLayoutsFolder = "Levels";
+
+    /// <summary>Where a layout file's level template is served: this folder and the file's name.</summary>
+    public const string TambleLevelsFolder = "Levels/Tamble/";
+
+    /// <summary>Where a layout file itself is served: this folder and the file's name.</summary>
+    public const string TambleLayoutsFolder = "Layouts/Tamble/";
+
     /// <summary>Where the data files ship, beside the executable.</summary>
     public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "Data");
 
@@ -46,9 +55,28 @@ public static class GameContent
         Resources.RegisterDataFile<TambleLocationsConfigs>(TambleLocationsConfigsPath, DataFile("tamble-locations.json"), DataTypes);
         Targets.TargetsContent.Register();
         Player.PlayerContent.Register();
-        TambleLevelTemplates.Register(TambleLevels.Layouts);
+        RegisterLevelLayouts(Path.Combine(data, LevelLayoutsFolder));
         Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
         RemoteConfig.RemoteConfigContent.Register(data);
         Ads.AdsContent.Register(data);
+    }
+
+    /// <summary>
+    /// Registers every layout file of the folder ("Level07.json" serves "Levels/Tamble/Level07"), so a designer adds a
+    /// level with a layout file and a record, without building the game. Registering again replaces what was loaded.
+    /// </summary>
+    public static void RegisterLevelLayouts(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var layoutPath = TambleLayoutsFolder + name;
+            var levelPath = TambleLevelsFolder + name;
+            Resources.RegisterDataFile<TambleLevelLayout>(layoutPath, file, DataTypes);
+            Resources.Register(levelPath, () => Resources.Load<TambleLevelLayout>(layoutPath) is { } layout
+                ? TambleLevelTemplates.Create(levelPath, layout)
+                : null);
+        }
     }
 }

@@ -6,7 +6,7 @@ using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.DevTools.Demos;
-using Vellomar.Tamble.Content.Levels;
+using Vellomar.Tamble.Game;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.App;
@@ -62,7 +62,7 @@ public static class Program
         {
             autoplay = new AutoPlaySettings
             {
-                Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : TambleLevels.Layouts.Count,
+                Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : 0,
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
                 MissLevels = options.AutoplayMiss,
                 Careless = options.AutoplayCareless ? 0.5f : 0f,
@@ -121,7 +121,9 @@ public static class Program
         if (autoplay is not null)
         {
             // A level takes well under two minutes of game time; the cap only stops a player that got stuck.
-            var cap = options.Frames > 0 ? options.Frames : autoplay.Levels * 120 * 60 + 1200;
+            var levels = autoplay.Levels > 0 ? autoplay.Levels
+                : Resources.Load<TambleLevelsConfigs>(GameContent.TambleLevelsConfigsPath)?.GetLevelsCount ?? 1;
+            var cap = options.Frames > 0 ? options.Frames : levels * 120 * 60 + 1200;
             if (!host.StepUntil(() => host.Runtime.Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");

@@ -30,6 +30,7 @@ public sealed class AutoPlayer : Behaviour
     private const int MaxAttempts = 3;
 
     [Inject] private ILevelsController _levelsController = null!;
+    [Inject] private ITambleLevelsConfigs _levelsConfigs = null!;
     [Inject] private ILevelScoreController _levelScore = null!;
     [Inject] private PlayerWeaponController _weaponController = null!;
     [Inject] private PlayerRotationController _rotationController = null!;
@@ -397,7 +398,7 @@ public sealed class AutoPlayer : Behaviour
         _starsPossible += maxStars;
         _attempt = 1;
         if (_levelsFinished % 20 == 0) PrintMemory();
-        if (_levelsFinished >= _settings.Levels) End();
+        if (_levelsFinished >= (_settings.Levels > 0 ? _settings.Levels : _levelsConfigs.GetLevelsCount)) End();
     }
 
     private void End()

@@ -42,9 +42,10 @@ public sealed class AuthoredLevelsTests : IDisposable
     public void A_level_record_names_a_layout_that_builds_with_goals_in_every_stage_and_is_playable(string name)
     {
         var config = Assert.IsType<TambleLevelConfig>(Records().GetLevelConfig(name));
-        var layout = Assert.Single(TambleLevels.Layouts, l => l.AssetPath == config.GetAssetPath);
+        var layout = Resources.Load<TambleLevelLayout>(GameContent.TambleLayoutsFolder + config.GetAssetPath[GameContent.TambleLevelsFolder.Length..]);
+        Assert.NotNull(layout);
 
-        var template = Resources.Load<SceneObject>(layout.AssetPath);
+        var template = Resources.Load<SceneObject>(config.GetAssetPath);
         Assert.NotNull(template);
         var stages = new List<TambleLevelStageItem>();
         template.GetComponentsInChildren(stages, includeInactive: true);
@@ -70,16 +71,18 @@ public sealed class AuthoredLevelsTests : IDisposable
     {
         var configs = Configs().ToList();
 
-        Assert.Equal(TambleLevels.Layouts.Select(l => l.AssetPath).Order(), configs.Select(c => c.GetAssetPath).Order());
+        var layouts = Resources.Paths.Where(p => p.StartsWith(GameContent.TambleLayoutsFolder, StringComparison.Ordinal))
+            .Select(p => GameContent.TambleLevelsFolder + p[GameContent.TambleLayoutsFolder.Length..]);
+        Assert.Equal(layouts.Order(), configs.Select(c => c.GetAssetPath).Order());
         Assert.Equal(configs.Count, configs.Select(c => c.GetLevelName).Distinct().Count());
     }
 
     [Fact]
     public void A_layout_naming_a_missing_template_fails_with_the_level_the_stage_and_the_path()
     {
-        var layout = new TambleLevelLayout("Levels/Test/Broken", [new("Stage 1", [new("Props/NoSuchProp", default)])]);
+        var layout = new TambleLevelLayout(new TambleStageLayout("Stage 1", new TamblePlacement("Props/NoSuchProp", default)));
 
-        var error = Assert.Throws<InvalidOperationException>(() => TambleLevelTemplates.Create(layout));
+        var error = Assert.Throws<InvalidOperationException>(() => TambleLevelTemplates.Create("Levels/Test/Broken", layout));
 
         Assert.Contains("Levels/Test/Broken", error.Message);
         Assert.Contains("Stage 1", error.Message);
