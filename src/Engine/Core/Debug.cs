@@ -14,8 +14,11 @@ public static class Debug
     /// <summary>Entries less severe than this are not written to the console.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Where console output goes; tests may redirect it.</summary>
-    public static TextWriter Output { get; set; } = Console.Out;
+    /// <summary>
+    /// Where console output goes; tests may redirect it. Unset, entries go to the console: log entries to standard output,
+    /// warnings and errors to standard error, so that a caller reading the output does not take a failure for a result.
+    /// </summary>
+    public static TextWriter? Output { get; set; }
 
     private static readonly Lock WriteLock = new();
 
@@ -42,7 +45,7 @@ public static class Debug
         {
             lock (WriteLock)
             {
-                var output = Output;
+                var output = Output ?? (type == LogType.Log ? Console.Out : Console.Error);
                 output.Write(Prefix(type));
                 output.WriteLine(message);
                 if (type == LogType.Exception && stackTrace.Length > 0) output.WriteLine(stackTrace);
