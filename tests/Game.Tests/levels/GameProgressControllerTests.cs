@@ -72,4 +72,42 @@ public sealed class GameProgressControllerTests
         Assert.Equal(1, disk.GetInt("game_level_stages_started"));
         Assert.Equal(1, disk.GetInt("game_level_stages_completed_TAMBLE"));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(11, 11)]
+    [InlineData(GameProgressController.MaxLevelIndex, GameProgressController.MaxLevelIndex)]
+    [InlineData(-3, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(GameProgressController.MaxLevelIndex + 1, 0)]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void StoredLevelIndex_OutOfRange_IsReadAsAFreshStart(int stored, int read)
+    {
+        using var prefs = new TempPreferences();
+        prefs.Store.SetInt("player_level_current_TAMBLE", stored);
+
+        Assert.Equal(read, new GameProgressController().GetCurrentLevelIndex(EGameType.TAMBLE));
+    }
+
+    public static TheoryData<string, string, Action<GameProgressController, ILevelData>> Counters => new()
+    {
+        { "game_levels_started_TAMBLE", "game_levels_started", (progress, level) => progress.IncStartedLevels(level) },
+        { "game_levels_completed_TAMBLE", "game_levels_completed", (progress, level) => progress.IncCompletedLevels(level) },
+        { "game_level_stages_started_TAMBLE", "game_level_stages_started", (progress, level) => progress.IncStartedLevelStages(level, null) },
+        { "game_level_stages_completed_TAMBLE", "game_level_stages_completed", (progress, level) => progress.IncCompletedLevelStages(level, null) },
+        { "game_level_completed_A", "game_level_completed_A", (progress, level) => progress.IncLevelCompletedCount(level) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counters))]
+    public void CounterAtTheIntegerLimit_StaysThere(string key, string _, Action<GameProgressController, ILevelData> increment)
+    {
+        using var prefs = new TempPreferences();
+        prefs.Store.SetInt(key, int.MaxValue);
+
+        increment(new GameProgressController(), Level("A", 0, EGameType.TAMBLE));
+
+        Assert.Equal(int.MaxValue, prefs.Reopen().GetInt(key));
+    }
 }
