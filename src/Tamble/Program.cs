@@ -7,6 +7,7 @@ using Vellomar.Tamble.Content;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Content.Levels;
+using Vellomar.Tamble.Content.Scenes;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.App;
@@ -34,6 +35,7 @@ public static class Program
             return 0;
         }
 
+        if (options.ContentDirectory is not null) GameContent.DataDirectory = Path.GetFullPath(options.ContentDirectory);
         if (options.ValidateContent) return ValidateContent();
 
         Debug.MinimumLevel = options.LogLevel;
@@ -42,7 +44,8 @@ public static class Program
         string? benchData = null;
         if (options.Bench && options.DataDirectory is null)
         {
-            benchData = Path.Combine(Path.GetTempPath(), $"tamble-bench-{Environment.ProcessId}");
+            // A private folder (made for this user only), not a guessable name in the shared temporary directory.
+            benchData = Directory.CreateTempSubdirectory("tamble-bench-").FullName;
             Application.PersistentDataPath = benchData;
         }
         if (options.PrintProgress) return PrintProgress();
@@ -59,9 +62,9 @@ public static class Program
             };
         }
 
-        // Without --scene the game's own build list runs: initialize, loading, game.
+        // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene);
+        Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime => LaunchGame(runtime, addToGameScene);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -73,10 +76,30 @@ public static class Program
             start = runtime => StartDemo(runtime, demo);
         }
 
+        var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        if (screenshot is not null && ScreenshotTarget.Problem(screenshot) is { } unwritable)
+        {
+            Console.Error.WriteLine(ScreenshotTarget.Line(options.ScreenshotPath!, unwritable));
+            return 1;
+        }
+        if (!options.Headless && !DesktopHost.DisplayAvailable()) return NoDisplay();
+
         try
         {
-            PlayerPrefs.Current = new PreferenceStore(Application.PersistentDataPath);
-            return options.Headless ? RunHeadless(options, start, autoplay) : RunWindowed(options, start, processStart);
+            var store = new PreferenceStore(Application.PersistentDataPath);
+            PlayerPrefs.Current = store;
+            // Said whatever the log level: a player would otherwise lose every level they win without a word.
+            if (store.CheckWritable() is { } reason) Console.Error.WriteLine($"Tamble: progress will not be saved: {reason}");
+            return options.Headless ? RunHeadless(options, start, autoplay) : RunWindowed(options, start, processStart, screenshot);
+        }
+        catch (DisplayUnavailableException)
+        {
+            return NoDisplay();
+        }
+        catch (ScreenshotException exception)
+        {
+            Console.Error.WriteLine(ScreenshotTarget.Line(options.ScreenshotPath!, exception.Reason));
+            return 1;
         }
         catch (Exception exception)
         {
@@ -91,14 +114,14 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, Action<EngineRuntime> start, AutoPlaySettings? autoplay)
+    private static int RunHeadless(LaunchOptions options, Func<EngineRuntime, IReadOnlyList<ContentError>> start, AutoPlaySettings? autoplay)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
-        start(host.Runtime);
+        var problems = start(host.Runtime);
+        if (problems.Count > 0) return ReportContentProblems(problems);
         if (autoplay is not null)
         {
-            // A level takes well under two minutes of game time; the cap only stops a player that got stuck.
-            var cap = options.Frames > 0 ? options.Frames : autoplay.Levels * 120 * 60 + 1200;
+            var cap = options.Frames > 0 ? options.Frames : AutoplayFrameCap(autoplay.Levels);
             if (!host.StepUntil(() => Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");
@@ -110,7 +133,13 @@ public static class Program
         return Application.ExitCode;
     }
 
-    private static int RunWindowed(LaunchOptions options, Action<EngineRuntime> start, long processStart)
+    /// <summary>
+    /// Frames an automatic run of that many levels may take: a level takes well under two minutes of game time, so the cap
+    /// only stops a player that got stuck. Counted wide, so a long soak cannot wrap it below zero.
+    /// </summary>
+    public static int AutoplayFrameCap(int levels) => (int)Math.Min(levels * 120L * 60 + 1200, int.MaxValue);
+
+    private static int RunWindowed(LaunchOptions options, Func<EngineRuntime, IReadOnlyList<ContentError>> start, long processStart, string? screenshot)
     {
         FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
@@ -120,20 +149,50 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             MaxFrames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+            ScreenshotPath = screenshot,
             ScriptedPointer = options.Autoplay,
         });
         bench = options.Bench ? new FrameBench(host.Runtime, processStart) : null;
-        host.WindowOpened += () => start(host.Runtime);
+        IReadOnlyList<ContentError> problems = [];
+        host.WindowOpened += () =>
+        {
+            problems = start(host.Runtime);
+            if (problems.Count == 0) return;
+            // The window stays up with the reason until the player closes it.
+            ReportContentProblems(problems);
+            StartDemo(host.Runtime, new ContentProblemsScene(problems));
+        };
         var exitCode = host.Run();
+        if (problems.Count > 0) return 1;
         bench?.Print(Console.Out);
         return exitCode;
     }
 
-    /// <summary>Prints the progress counters as the preference file on disk holds them.</summary>
+    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene)
+    {
+        GameLauncher.Install(runtime, addToGameScene);
+        var problems = CheckContent();
+        if (problems.Count == 0) SceneManager.LoadScene(0);
+        return problems;
+    }
+
+    private static int ReportContentProblems(IReadOnlyList<ContentError> problems)
+    {
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        Console.Error.WriteLine($"Tamble: the content has {Plural(problems.Count, "problem")}; see --validate-content");
+        return 1;
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("Tamble: no display: use --headless or run under xvfb-run");
+        return 1;
+    }
+
+    /// <summary>Prints the progress counters as the preference file on disk holds them, changing nothing.</summary>
     private static int PrintProgress()
     {
-        var store = new PreferenceStore(Application.PersistentDataPath);
+        var store = PreferenceStore.OpenReadOnly(Application.PersistentDataPath);
         PlayerPrefs.Current = store;
         string Key(EPlayerPrefsKey key, string? postfix = null) => PlayerPrefsController.GetKey(key, postfix);
         Console.WriteLine($"progress: {store.FilePath}");
@@ -153,24 +212,39 @@ public static class Program
     /// <summary>Loads every registered resource and lists every problem; exit code 1 when there is any.</summary>
     private static int ValidateContent()
     {
-        var level = Debug.MinimumLevel;
-        Debug.MinimumLevel = LogLevel.None;
         using var host = new HeadlessHost();
         GameContent.Register();
-        var problems = Resources.ValidateAll();
-        Debug.MinimumLevel = level;
+        var problems = CheckContent();
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         var count = Resources.Paths.Count();
         Console.WriteLine(problems.Count == 0
             ? $"content: {count} resources, no problems"
-            : $"content: {count} resources, {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
+            : $"content: {count} resources, {Plural(problems.Count, "problem")}");
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static void StartDemo(EngineRuntime runtime, SceneDefinition scene)
+    // The problems are the report; the loads' own log entries would repeat them with traces.
+    private static List<ContentError> CheckContent()
+    {
+        var level = Debug.MinimumLevel;
+        Debug.MinimumLevel = LogLevel.None;
+        try
+        {
+            return GameContent.Validate();
+        }
+        finally
+        {
+            Debug.MinimumLevel = level;
+        }
+    }
+
+    private static string Plural(int count, string noun) => $"{count} {noun}{(count == 1 ? "" : "s")}";
+
+    private static IReadOnlyList<ContentError> StartDemo(EngineRuntime runtime, SceneDefinition scene)
     {
         Application.TargetFrameRate = 60;
         runtime.SetBuildList(() => scene);
         SceneManager.LoadScene(0);
+        return [];
     }
 }
