@@ -27,14 +27,17 @@ public static class GameContent
     public const string TambleLocationsFile = "tamble-locations.json";
 
     /// <summary>Where the data files ship, beside the executable.</summary>
-    public static string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Data");
+    public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "Data");
 
     public static DataTypeRegistry DataTypes { get; } = new DataTypeRegistry()
         .AddAssembly(typeof(GameConfigs).Assembly)
         .AddAssembly(typeof(GameContent).Assembly);
 
-    public static void Register()
+    /// <summary>Registers every resource with the current runtime, reading data files from the directory given (the shipped one by default).</summary>
+    public static void Register(string? dataDirectory = null)
     {
+        var data = dataDirectory ?? DefaultDataDirectory;
+        string DataFile(string name) => Path.Combine(data, name);
         Resources.RegisterDataFile<GameConfigs>(GameConfigsPath, DataFile(GameFile), DataTypes);
         Resources.RegisterDataFile<SimpleLevelsConfigs>(LevelsConfigsPath, DataFile(LevelsFile), DataTypes);
         Resources.RegisterDataFile<SimpleLocationsConfigs>(LocationsConfigsPath, DataFile(LocationsFile), DataTypes);
@@ -65,5 +68,4 @@ public static class GameContent
         return problems;
     }
 
-    private static string DataFile(string name) => Path.Combine(DataDirectory, name);
 }

@@ -35,20 +35,18 @@ public static class Program
             return 0;
         }
 
-        if (options.ContentDirectory is not null) GameContent.DataDirectory = Path.GetFullPath(options.ContentDirectory);
-        if (options.ValidateContent) return ValidateContent();
+        var contentDirectory = options.ContentDirectory is null ? null : Path.GetFullPath(options.ContentDirectory);
+        if (options.ValidateContent) return ValidateContent(contentDirectory);
 
-        Debug.MinimumLevel = options.LogLevel;
-        if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
-        // The bench plays level 1 as a first-time player, in a throwaway data folder.
+        // The bench plays level 1 as a first-time player, in a throwaway data folder: a private one (made for this user
+        // only), not a guessable name in the shared temporary directory.
         string? benchData = null;
-        if (options.Bench && options.DataDirectory is null)
+        if (options.Bench && options.DataDirectory is null) benchData = Directory.CreateTempSubdirectory("tamble-bench-").FullName;
+        var application = Product.Info with
         {
-            // A private folder (made for this user only), not a guessable name in the shared temporary directory.
-            benchData = Directory.CreateTempSubdirectory("tamble-bench-").FullName;
-            Application.PersistentDataPath = benchData;
-        }
-        if (options.PrintProgress) return PrintProgress();
+            PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
+        };
+        if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
         AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
@@ -64,7 +62,7 @@ public static class Program
 
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime => LaunchGame(runtime, addToGameScene);
+        Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime => LaunchGame(runtime, addToGameScene, contentDirectory);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -84,13 +82,14 @@ public static class Program
         }
         if (!options.Headless && !DesktopHost.DisplayAvailable()) return NoDisplay();
 
+        PreferenceStore? preferences = null;
         try
         {
-            var store = new PreferenceStore(Application.PersistentDataPath);
-            PlayerPrefs.Current = store;
+            preferences = new PreferenceStore(application.ResolvedPersistentDataPath);
             // Said whatever the log level: a player would otherwise lose every level they win without a word.
-            if (store.CheckWritable() is { } reason) Console.Error.WriteLine($"Tamble: progress will not be saved: {reason}");
-            return options.Headless ? RunHeadless(options, start, autoplay) : RunWindowed(options, start, processStart, screenshot);
+            if (preferences.CheckWritable() is { } reason) Console.Error.WriteLine($"Tamble: progress will not be saved: {reason}");
+            var runtime = new RuntimeOptions { Application = application, LogLevel = options.LogLevel, Preferences = preferences };
+            return options.Headless ? RunHeadless(options, runtime, start, autoplay) : RunWindowed(options, runtime, start, processStart, screenshot);
         }
         catch (DisplayUnavailableException)
         {
@@ -109,20 +108,20 @@ public static class Program
         }
         finally
         {
-            if (PlayerPrefs.HasCurrent) PlayerPrefs.Save();
+            preferences?.Save();
             if (benchData is not null && Directory.Exists(benchData)) Directory.Delete(benchData, recursive: true);
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, Func<EngineRuntime, IReadOnlyList<ContentError>> start, AutoPlaySettings? autoplay)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtime, Func<EngineRuntime, IReadOnlyList<ContentError>> start, AutoPlaySettings? autoplay)
     {
-        using var host = new HeadlessHost(options.Width, options.Height);
+        using var host = new HeadlessHost(options.Width, options.Height, options: runtime);
         var problems = start(host.Runtime);
         if (problems.Count > 0) return ReportContentProblems(problems);
         if (autoplay is not null)
         {
             var cap = options.Frames > 0 ? options.Frames : AutoplayFrameCap(autoplay.Levels);
-            if (!host.StepUntil(() => Application.QuitRequested, cap))
+            if (!host.StepUntil(() => host.Runtime.Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");
                 return 1;
@@ -130,7 +129,7 @@ public static class Program
         }
         else host.Step(options.Frames > 0 ? options.Frames : 600);
         Debug.Log($"Program -> RunHeadless -> {host.FramesRun} frames, scene '{SceneManager.ActiveScene.Name}'");
-        return Application.ExitCode;
+        return host.Runtime.Application.ExitCode;
     }
 
     /// <summary>
@@ -139,11 +138,14 @@ public static class Program
     /// </summary>
     public static int AutoplayFrameCap(int levels) => (int)Math.Min(levels * 120L * 60 + 1200, int.MaxValue);
 
-    private static int RunWindowed(LaunchOptions options, Func<EngineRuntime, IReadOnlyList<ContentError>> start, long processStart, string? screenshot)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtime, Func<EngineRuntime, IReadOnlyList<ContentError>> start, long processStart,
+        string? screenshot)
     {
         FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {
+            Title = Product.Title,
+            Runtime = runtime,
             TargetFrameRate = options.Bench ? 0 : null,
             FrameShown = options.Bench ? seconds => bench!.OnFrameShown(seconds) : null,
             Width = options.Width,
@@ -168,9 +170,9 @@ public static class Program
         return exitCode;
     }
 
-    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene)
+    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene, string? contentDirectory)
     {
-        GameLauncher.Install(runtime, addToGameScene);
+        GameLauncher.Install(runtime, addToGameScene, contentDirectory);
         var problems = CheckContent();
         if (problems.Count == 0) SceneManager.LoadScene(0);
         return problems;
@@ -190,10 +192,9 @@ public static class Program
     }
 
     /// <summary>Prints the progress counters as the preference file on disk holds them, changing nothing.</summary>
-    private static int PrintProgress()
+    private static int PrintProgress(string dataDirectory)
     {
-        var store = PreferenceStore.OpenReadOnly(Application.PersistentDataPath);
-        PlayerPrefs.Current = store;
+        var store = PreferenceStore.OpenReadOnly(dataDirectory);
         string Key(EPlayerPrefsKey key, string? postfix = null) => PlayerPrefsController.GetKey(key, postfix);
         Console.WriteLine($"progress: {store.FilePath}");
         foreach (var key in new[]
@@ -209,11 +210,11 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Loads every registered resource and lists every problem; exit code 1 when there is any.</summary>
-    private static int ValidateContent()
+    /// <summary>Loads every registered resource, runs the content checks and lists every problem; exit code 1 when there is any.</summary>
+    private static int ValidateContent(string? contentDirectory)
     {
-        using var host = new HeadlessHost();
-        GameContent.Register();
+        using var host = new HeadlessHost(options: new RuntimeOptions { Application = Product.Info });
+        GameContent.Register(contentDirectory);
         var problems = CheckContent();
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         var count = Resources.Paths.Count();
