@@ -41,7 +41,11 @@ public sealed class PreferenceStoreFaultTests
         using var log = new LogCapture(directory.Path);
 
         // A pipe blocks its reader until someone writes; give the load a few seconds, not forever.
-        var load = Task.Run(() => new PreferenceStore(directory.Path));
+        var load = Task.Run(() =>
+        {
+            log.MakeCurrent();
+            return new PreferenceStore(directory.Path);
+        });
         Assert.True(load.Wait(TimeSpan.FromSeconds(5)), $"{why}: the load did not return");
         var store = load.Result;
 

@@ -89,25 +89,27 @@ public sealed class GameProgressControllerTests
     [InlineData(int.MinValue, 0)]
     public void StoredLevelIndex_OutOfRange_IsReadAsAFreshStart(int stored, int read)
     {
+        using var host = new HeadlessHost();
         using var prefs = new TempPreferences();
         prefs.Store.SetInt("player_level_current_TAMBLE", stored);
 
         Assert.Equal(read, new GameProgressController().GetCurrentLevelIndex(EGameType.TAMBLE));
     }
 
-    public static TheoryData<string, string, Action<GameProgressController, ILevelData>> Counters => new()
+    public static TheoryData<string, Action<GameProgressController, ILevelData>> Counters => new()
     {
-        { "game_levels_started_TAMBLE", "game_levels_started", (progress, level) => progress.IncStartedLevels(level) },
-        { "game_levels_completed_TAMBLE", "game_levels_completed", (progress, level) => progress.IncCompletedLevels(level) },
-        { "game_level_stages_started_TAMBLE", "game_level_stages_started", (progress, level) => progress.IncStartedLevelStages(level, null) },
-        { "game_level_stages_completed_TAMBLE", "game_level_stages_completed", (progress, level) => progress.IncCompletedLevelStages(level, null) },
-        { "game_level_completed_A", "game_level_completed_A", (progress, level) => progress.IncLevelCompletedCount(level) },
+        { "game_levels_started_TAMBLE", (progress, level) => progress.IncStartedLevels(level) },
+        { "game_levels_completed_TAMBLE", (progress, level) => progress.IncCompletedLevels(level) },
+        { "game_level_stages_started_TAMBLE", (progress, level) => progress.IncStartedLevelStages(level, null) },
+        { "game_level_stages_completed_TAMBLE", (progress, level) => progress.IncCompletedLevelStages(level, null) },
+        { "game_level_completed_A", (progress, level) => progress.IncLevelCompletedCount(level) },
     };
 
     [Theory]
     [MemberData(nameof(Counters))]
-    public void CounterAtTheIntegerLimit_StaysThere(string key, string _, Action<GameProgressController, ILevelData> increment)
+    public void CounterAtTheIntegerLimit_StaysThere(string key, Action<GameProgressController, ILevelData> increment)
     {
+        using var host = new HeadlessHost();
         using var prefs = new TempPreferences();
         prefs.Store.SetInt(key, int.MaxValue);
 
