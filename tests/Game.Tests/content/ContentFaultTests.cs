@@ -33,6 +33,7 @@ public sealed class ContentFaultTests : IDisposable
         { "no template path", Levels, root => Level(root, 0).AsObject().Remove("_assetPath"), "$._configs[0]._assetPath: is empty" },
         { "a level path naming a location", Levels, root => Level(root, 3)["_assetPath"] = "Locations/Tamble/Range",
             "$._configs[3]._assetPath: 'Locations/Tamble/Range' builds a location, not a level" },
+        { "a null weapon list", Levels, root => Level(root, 1)["_weaponsConfigs"] = null, "$._configs[1]._weaponsConfigs: no weapons" },
         { "no weapons", Levels, root => Level(root, 0)["_weaponsConfigs"] = new JsonArray(), "$._configs[0]._weaponsConfigs: no weapons" },
         { "weapon NONE", Levels, root => Weapon(root, 0)["_weaponId"] = "NONE", "$._configs[0]._weaponsConfigs[0]._weaponId: NONE is not a weapon" },
         { "no bullets", Levels, root => Weapon(root, 0)["_bullets"] = 0, "$._configs[0]._weaponsConfigs[0]._bullets: a weapon needs at least 1 bullet, not 0" },
