@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
         "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] " +
-        "[--content-dir DIR] [--help]";
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -30,6 +30,8 @@ public sealed class LaunchOptions
     public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
+    public string? RemoteConfigSource { get; private set; }
+    public string? AdsSettings { get; private set; }
 
     /// <summary>Where the data files are read from instead of the folder beside the executable (for checking edited content).</summary>
     public string? ContentDirectory { get; private set; }
@@ -72,6 +74,8 @@ public sealed class LaunchOptions
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--remote-config": options.RemoteConfigSource = Value(); break;
+                    case "--ads": options.AdsSettings = AdsValue(Value()); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -114,7 +118,7 @@ public sealed class LaunchOptions
     private static readonly string[] RunOptions =
     [
         "--headless", "--frames", "--screenshot", "--window", "--scene", "--autoplay", "--levels", "--shots", "--autoplay-miss",
-        "--autoplay-careless", "--bench",
+        "--autoplay-careless", "--bench", "--remote-config", "--ads",
     ];
 
     private static string? QueryConflict(IReadOnlyList<string> args)
@@ -142,6 +146,13 @@ public sealed class LaunchOptions
             return (width, height);
         }
         throw new FormatException($"--window takes WIDTHxHEIGHT between 160 and 8192, not '{text}'");
+    }
+
+    /// <summary>"off", a file, or key=value pairs, whose keys and values are checked here.</summary>
+    private static string AdsValue(string text)
+    {
+        if (text.Contains('=') && new Vellomar.Project.AdsSimulatorSettings().With(text, out var error) is null) throw new FormatException($"--ads: {error}");
+        return text;
     }
 
     private static LogLevel Level(string text) => text.ToLowerInvariant() switch

@@ -61,8 +61,9 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
+        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime => LaunchGame(runtime, addToGameScene, contentDirectory);
+        Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime => LaunchGame(runtime, addToGameScene, services, contentDirectory);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -170,9 +171,9 @@ public static class Program
         return exitCode;
     }
 
-    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene, string? contentDirectory)
+    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene, ServicesOptions services, string? contentDirectory)
     {
-        GameLauncher.Install(runtime, addToGameScene, contentDirectory);
+        GameLauncher.Install(runtime, addToGameScene, services, contentDirectory);
         var problems = CheckContent();
         if (problems.Count == 0) SceneManager.LoadScene(0);
         return problems;
