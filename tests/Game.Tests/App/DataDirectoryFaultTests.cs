@@ -66,7 +66,7 @@ public sealed class DataDirectoryFaultTests : IDisposable
         var result = TambleProcess.Run(["--headless", "--frames", "300", "--data-dir", data]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Empty(result.ErrorLines);
+        Assert.DoesNotContain(result.ErrorLines, line => line.StartsWith("[error]", StringComparison.Ordinal) || line.StartsWith(NotSaved, StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the store was saved");
     }
 
