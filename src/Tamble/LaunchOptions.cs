@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] " +
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
         "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--help]";
 
     public bool Headless { get; private set; }
@@ -18,7 +18,7 @@ public sealed class LaunchOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public string? DataDirectory { get; private set; }
-    public LogLevel LogLevel { get; private set; } = LogLevel.Info;
+    public LogLevel LogLevel { get; private set; } = LogLevel.Warning;
     public string? Scene { get; private set; }
     public bool ListScenes { get; private set; }
     public bool ValidateContent { get; private set; }
@@ -27,6 +27,8 @@ public sealed class LaunchOptions
     public string? ShotsDirectory { get; private set; }
     public int AutoplayMiss { get; private set; }
     public bool AutoplayCareless { get; private set; }
+    /// <summary>The shared random generator's seed; none means a fresh one from entropy on every launch.</summary>
+    public int? Seed { get; private set; }
     public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
@@ -71,6 +73,7 @@ public sealed class LaunchOptions
                     case "--shots": options.ShotsDirectory = PathValue(); break;
                     case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
+                    case "--seed": options.Seed = SeedValue(Value()); break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
@@ -118,7 +121,7 @@ public sealed class LaunchOptions
     private static readonly string[] RunOptions =
     [
         "--headless", "--frames", "--screenshot", "--window", "--scene", "--autoplay", "--levels", "--shots", "--autoplay-miss",
-        "--autoplay-careless", "--bench", "--remote-config", "--ads",
+        "--autoplay-careless", "--seed", "--bench", "--remote-config", "--ads",
     ];
 
     private static string? QueryConflict(IReadOnlyList<string> args)
@@ -134,6 +137,11 @@ public sealed class LaunchOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new FormatException($"{option} takes a whole number above 0, not '{text}'");
+
+    private static int SeedValue(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"--seed takes a whole number, not '{text}'");
 
     private static (int, int) WindowSize(string text)
     {
