@@ -96,6 +96,10 @@ public static class ContentChecks
 
     private static void CheckShootingLevel(TambleLevelConfig level, Action<string, string> add)
     {
+        // Beyond the list a location would be drawn at random on every level start.
+        if (Resources.Load<BaseLocationsConfigs>(GameContent.TambleLocationsConfigsPath)?.Configs is { Count: > 0 } locations
+            && (level.GetLocationIndex < 0 || level.GetLocationIndex >= locations.Count))
+            add("_locationIndex", $"no location {level.GetLocationIndex}: the locations list holds 0 to {locations.Count - 1}");
         if (level.GetWeaponsCount == 0) add("_weaponsConfigs", "no weapons: a level hands out at least one weapon");
         for (var w = 0; w < level.GetWeaponsCount; w++)
         {

@@ -18,6 +18,7 @@ public static class GameContent
     public const string TambleLevelsConfigsPath = "Configs/TambleLevels";
     public const string TambleLocationsConfigsPath = "Configs/TambleLocations";
     public const string TambleLocationPath = "Locations/Tamble/Range";
+    public const string TambleWarehousePath = "Locations/Tamble/Warehouse";
 
     /// <summary>Folder of the shooting levels' layout files, under the data directory; one file per level.</summary>
     public const string LevelLayoutsFolder = "Levels";
@@ -63,7 +64,8 @@ public static class GameContent
         Targets.TargetsContent.Register();
         Player.PlayerContent.Register();
         RegisterLevelLayouts(Path.Combine(data, LevelLayoutsFolder));
-        Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
+        Resources.Register(TambleLocationPath, () => TambleLocationTemplate.Create(Art.RangeLocation.Build));
+        Resources.Register(TambleWarehousePath, () => TambleLocationTemplate.Create(Art.WarehouseLocation.Build));
         RemoteConfig.RemoteConfigContent.Register(data);
         Ads.AdsContent.Register(data);
     }

@@ -47,6 +47,8 @@ public sealed class ContentFaultTests : IDisposable
         { "no location list", Locations, root => root.AsObject().Remove("_configs"), "$._configs: no locations" },
         { "a null location entry", Locations, root => root["_configs"]![0] = null, "$._configs[0]: is null" },
         { "an empty location path", Locations, root => root["_configs"]![0]!["_assetPath"] = "", "$._configs[0]._assetPath: is empty" },
+        { "a location past the list", Levels, root => Level(root, 0)["_locationIndex"] = 2, "$._configs[0]._locationIndex: no location 2: the locations list holds 0 to 1" },
+        { "a negative location", Levels, root => Level(root, 0)["_locationIndex"] = -1, "$._configs[0]._locationIndex: no location -1" },
         // A level's layout file.
         { "an unknown placement field", Layout, root => Placement(root)["_colour"] = "red", "$._stages[0]._placements[0]._colour: unknown field of TamblePlacement" },
         { "a position of two numbers", Layout, root => Placement(root)["_position"] = new JsonArray(1, 2), "$._stages[0]._placements[0]._position:" },
