@@ -3,11 +3,11 @@ namespace Vellomar.Tamble.Tests.App;
 /// <summary>What a launch of the built game prints and repeats, seen from outside the process.</summary>
 public sealed class LaunchRunTests
 {
-    // Twelve authored levels, then four from the shuffled repetition.
-    private const string RepeatedLevels = "16";
+    // Thirty authored levels, then four from the shuffled repetition.
+    private const string RepeatedLevels = "34";
 
     private static string[] RepeatedOrder(string output) =>
-        output.Split('\n').Where(line => System.Text.RegularExpressions.Regex.IsMatch(line, "^autoplay: level +1[3-6] "))
+        output.Split('\n').Where(line => System.Text.RegularExpressions.Regex.IsMatch(line, "^autoplay: level +3[1-4] "))
             .Select(line => line[..45]).ToArray();
 
     [Fact]
