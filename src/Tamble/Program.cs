@@ -4,6 +4,7 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
+using Vellomar.Tamble.DevTools.Authoring;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Content.Scenes;
@@ -75,7 +76,13 @@ public static class Program
 
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
-        Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        // A windowed run follows edits of the level layouts (not the bench, which counts every byte a frame allocates).
+        var reloadLevels = !options.Headless && !options.Bench && options.ScreenshotPath is null;
+        Action<Scene>? addToGameScene = autoplay is null && !reloadLevels ? null : _ =>
+        {
+            if (autoplay is not null) AutoPlayer.AddTo(autoplay);
+            if (reloadLevels) LevelFilesReloader.AddTo(contentDirectory ?? GameContent.DefaultDataDirectory);
+        };
         Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime =>
         {
             Prepare(runtime);
