@@ -20,6 +20,8 @@ public static class GameLauncher
         new VibrationInstaller(),
         RemoteConfig.RemoteConfigContent.CreateInstaller((services ?? ServicesOptions.Offline).RemoteConfigSource),
         .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
+        new AppCheatsInstaller(),
+        new CheatsInstaller(),
     ];
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--dev] [--print-progress] " +
         "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--help]";
 
     public bool Headless { get; private set; }
@@ -30,6 +30,8 @@ public sealed class LaunchOptions
     /// <summary>The shared random generator's seed; none means a fresh one from entropy on every launch.</summary>
     public int? Seed { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>Run as a development build: the developer overlay is available from the start.</summary>
+    public bool Dev { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
     public string? RemoteConfigSource { get; private set; }
@@ -69,6 +71,7 @@ public sealed class LaunchOptions
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
                     case "--seed": options.Seed = SeedValue(Value()); break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
+                    case "--dev": options.Dev = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     case "--remote-config": options.RemoteConfigSource = Value(); break;

@@ -13,6 +13,12 @@ namespace Vellomar.Tamble.App;
 
 public static class Program
 {
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     public static int Main(string[] args)
     {
         var processStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -44,6 +50,7 @@ public static class Program
         var application = Product.Info with
         {
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
+            IsDevelopmentBuild = IsDebugBuild || options.Dev,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
         // A fresh order of repeated levels on every launch unless a run asks to be repeatable.

@@ -16,7 +16,7 @@ public class GameProgressController : IGameProgressController
     public virtual int GetCurrentLevelIndex(EGameType gameType) =>
         PlayerPrefsController.GetInt(EPlayerPrefsKey.player_level_current, gameType.ToString(), 0);
 
-    protected virtual void SetCurrentLevelIndex(EGameType gameType, int value, bool autoSave) =>
+    public virtual void SetCurrentLevelIndex(EGameType gameType, int value, bool autoSave) =>
         PlayerPrefsController.SetInt(EPlayerPrefsKey.player_level_current, gameType.ToString(), value, autoSave);
 
     public virtual int GetLevelCompletedCount(ILevelData? levelData) =>

@@ -41,6 +41,13 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
 
     public bool IsDrag => _isDrag;
 
+    /// <summary>Degrees per unit of finger offset (x horizontal, y vertical): the aim's sensitivity.</summary>
+    public Vector2 RotationSpeed
+    {
+        get => _rotationSpeed;
+        set => _rotationSpeed = value;
+    }
+
     /// <summary>Sets the authored pivot, limits (degrees; x pitch, y yaw) and speeds, for scenes built in code.</summary>
     public void SetRotationData(Transform? rotationTransform, Vector2 rotationMinValue, Vector2 rotationMaxValue, Vector2 rotationSpeed)
     {

@@ -11,9 +11,11 @@ public class SettingsController : ContainerSingleton<SettingsController>
     public event Action<bool>? onVibrationEnable;
     public event Action<bool>? onSoundsEnable;
 
-    public bool IsVibrationEnable { get; private set; } = true;
+    private const bool DefaultEnable = true;
 
-    public bool IsSoundsEnable { get; private set; } = true;
+    public bool IsVibrationEnable { get; private set; } = DefaultEnable;
+
+    public bool IsSoundsEnable { get; private set; } = DefaultEnable;
 
     public override void Initialize()
     {
@@ -45,5 +47,12 @@ public class SettingsController : ContainerSingleton<SettingsController>
         IsSoundsEnable = value;
         if (save) PlayerPrefsController.SetBool(EPlayerPrefsKey.settings_sounds_enable, value);
         onSoundsEnable?.Invoke(value);
+    }
+
+    /// <summary>Back to the first-run switches, announced but not stored (after the preferences were deleted).</summary>
+    public virtual void ResetSettings()
+    {
+        SetVibrationEnable(DefaultEnable, false);
+        SetSoundsEnable(DefaultEnable, false);
     }
 }
