@@ -80,6 +80,7 @@ public static class Program
         // Without --scene the game's own build list runs: initialize, loading, game.
         var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        if (options.CheatsTab is { } cheatsTab) addToGameScene += _ => Vellomar.Tamble.DevTools.Cheats.CheatsOpener.AddTo(cheatsTab);
         Action<EngineRuntime> start = runtime =>
         {
             Prepare(runtime);

@@ -98,6 +98,18 @@ public class CheatsManager : SceneCreateSingleton<CheatsManager>, IDebugPanel
         onShow?.Invoke(value);
     }
 
+    /// <summary>Makes the overlay available and opens its panel on the tab (for tools that script the overlay).</summary>
+    public void ShowTab(ECheatTab tab)
+    {
+        if (_cheatTabsItems is null) GenerateCheatTabs();
+        var index = Array.IndexOf(_cheatTabsItems!, tab);
+        if (index < 0) return;
+        if (!IsActive) SetActive(true);
+        _currentTabId = index;
+        _currentTab = tab;
+        SetShow(true);
+    }
+
     /// <summary>One pass of the overlay, while the manager is enabled.</summary>
     public virtual void Draw()
     {

@@ -44,12 +44,11 @@ public class GameCheatsViewer : BaseCheatsViewer
     {
         if (_gameController is null || levelIndex < 0 || levelIndex >= _levelsContainer.GetLevelsCount) return false;
         if (_levelsController.IsLoading || _gameController.IsStarting || _gameController.IsRestarting) return false;
-        var gameType = _levelsContainer.GameType;
-        _gameProgressController.SetCurrentLevelIndex(gameType, levelIndex, true);
+        _gameProgressController.SetCurrentLevelIndex(_levelsContainer.GameType, levelIndex, true);
         // The jump moves the progress itself, so a replay chosen on the home screen no longer applies.
         if (_levelsContainer is ISelectableLevelsContainer selectable) selectable.SelectLevel(levelIndex);
         if (_gameHomeScreen is { IsVisible: true }) _gameHomeScreen.DoHide(true, null);
-        return _gameController.PlayLevelsContainer(gameType, true);
+        return _gameController.PlayLevelsContainer(_gameController.GameType, true);
     }
 
     private static string[] BuildLevelLabels(int count)
