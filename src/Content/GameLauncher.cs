@@ -9,32 +9,39 @@ namespace Vellomar.Tamble.Content;
 /// <summary>Sets a runtime up for the game: the app-wide installers and the build list (initialize, loading, game).</summary>
 public static class GameLauncher
 {
-    /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
-    public static IEnumerable<Installer> CreateAppInstallers() =>
+    /// <summary>
+    /// The installers of the app-wide container, created fresh for each runtime. The analytics services come before
+    /// the app controller, whose start-up sends the launch event: the services that are ready at start-up are
+    /// ready by then.
+    /// </summary>
+    public static IEnumerable<Installer> CreateAppInstallers(ServicesOptions? services = null) =>
     [
         new ProjectSceneInstaller(),
+        Analytics.AnalyticsContent.CreateAnalyticsInstaller(services ?? ServicesOptions.Offline),
+        new FacebookInstaller(),
         new AppInstaller(),
         UI.ScreenBuilders.CreateAppUISceneInstaller(),
         new SettingsInstaller(),
         Sounds.SoundsContent.CreateInstaller(),
         new VibrationInstaller(),
+        Rating.AppRatingContent.CreateInstaller(services ?? ServicesOptions.Offline),
     ];
 
     /// <summary>
-    /// Installs the app-wide scope and the build list without loading anything; <paramref name="addToGameScene"/>
+    /// Installs the app-wide scope and the build list without loading anything (without services options the stand-ins run offline); <paramref name="addToGameScene"/>
     /// adds objects of the caller's own to the game scene each time it is built.
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
     {
         GameContent.Register();
-        ApplicationScope.Install(runtime, CreateAppInstallers);
+        ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
     {
-        Install(runtime, addToGameScene);
+        Install(runtime, addToGameScene, services);
         SceneManager.LoadScene(0);
     }
 }

@@ -9,7 +9,8 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] " +
+        "[--analytics-report] [--social-sdk-fail] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -28,6 +29,8 @@ public sealed class LaunchOptions
     public bool AutoplayCareless { get; private set; }
     public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
+    public bool AnalyticsReport { get; private set; }
+    public bool SocialSdkFail { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -64,6 +67,8 @@ public sealed class LaunchOptions
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
+                    case "--analytics-report": options.AnalyticsReport = true; break;
+                    case "--social-sdk-fail": options.SocialSdkFail = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }

@@ -46,6 +46,7 @@ public static class Program
             Application.PersistentDataPath = benchData;
         }
         if (options.PrintProgress) return PrintProgress();
+        if (options.AnalyticsReport) return PrintAnalyticsReport();
         AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
@@ -61,7 +62,12 @@ public static class Program
 
         // Without --scene the game's own build list runs: initialize, loading, game.
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene);
+        // Only a player at the window gets a browser for the store page; headless and automatic runs log its address.
+        var services = new ServicesOptions(
+            DataDirectory: Application.PersistentDataPath,
+            StorePageOpener: options.Headless || options.Autoplay ? null : StorePageOpener.FindDesktopOpener(),
+            SocialSdkFails: options.SocialSdkFail);
+        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene, services);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -147,6 +153,14 @@ public static class Program
         {
             Console.WriteLine($"  {key} = {store.GetInt(key)}");
         }
+        return 0;
+    }
+
+    /// <summary>Prints the play report of the analytics files in the data directory.</summary>
+    private static int PrintAnalyticsReport()
+    {
+        var report = AnalyticsPlayReport.Read(Application.PersistentDataPath);
+        report.Print(Console.Out, Application.PersistentDataPath);
         return 0;
     }
 

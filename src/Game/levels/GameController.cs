@@ -9,7 +9,7 @@ namespace Vellomar.Project;
 /// The game scene's conductor: starts the game, loads and shows levels through the levels controller, moves from
 /// stage to stage, reacts to completion and failure and restarts levels. It holds no game rules.
 /// </summary>
-public class GameController : IGameController, IInitializable, IDisposable
+public partial class GameController : IGameController, IInitializable, IDisposable
 {
     [Inject] protected IGameConfigs _gameConfigs = null!;
     [Inject] protected ILevelsContainer _levelsContainer = null!;
@@ -18,6 +18,7 @@ public class GameController : IGameController, IInitializable, IDisposable
     [Inject] protected RoutinesController _routinesController = null!;
     [Inject] protected UIFadeScreen _fadeScreen = null!;
     [Inject(Optional = true)] protected UIGameHomeScreen? _gameHomeScreen;
+    [Inject(Optional = true)] protected AppRatingConditionsController? _appRatingConditionsController;
 
     public event Action<EGameType>? onGameTypeSetCallback;
     public event Action<ILevelsContainer>? onLevelContainerSet;
@@ -78,6 +79,7 @@ public class GameController : IGameController, IInitializable, IDisposable
     public virtual bool ShowHomeScreen(bool immediately)
     {
         if (_gameHomeScreen is null) return false;
+        if (_levelsController.GetCurrentLevelItem is { IsActive: true } active) SendLevelLeft(active, restart: false);
         if (!PlayLevelsContainer(EGameType.SIMPLE, false)) return false;
         if (immediately) _gameHomeScreen.Show(false);
         else _gameHomeScreen.DoShow(false, null);
@@ -161,6 +163,7 @@ public class GameController : IGameController, IInitializable, IDisposable
     {
         if (!level.IsComplete || level.IsFailed) return;
         CurrentLevelsContainer?.SetLevelItemAsComplete(level.GetLevelConfig);
+        CheckAndShowAppRateScreen(level.GetLevelConfig);
     }
 
     protected virtual void OnLevelItemFailed(ILevelItem level, EGameFailedReason reason) { }
@@ -226,7 +229,8 @@ public class GameController : IGameController, IInitializable, IDisposable
     public virtual bool RestartLevel(bool force, bool active, Action<ILevelItem?>? callback = null)
     {
         if (!force && IsRestarting) return false;
-        if (_levelsController.GetCurrentLevelItem is null) return false;
+        if (_levelsController.GetCurrentLevelItem is not { } current) return false;
+        if (current.IsActive) SendLevelLeft(current, restart: true);
         IsRestarting = true;
         return _levelsController.RestartLevelItem(level =>
         {
