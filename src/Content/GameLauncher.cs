@@ -28,20 +28,22 @@ public static class GameLauncher
     ];
 
     /// <summary>
-    /// Installs the app-wide scope and the build list without loading anything (without services options the stand-ins run offline); <paramref name="addToGameScene"/>
-    /// adds objects of the caller's own to the game scene each time it is built.
+    /// Installs the content (data files from <paramref name="dataDirectory"/>, the shipped ones when null), the
+    /// app-wide scope and the build list, without loading anything; <paramref name="addToGameScene"/> adds objects of
+    /// the caller's own to the game scene each time it is built. Without services options the stand-ins run offline.
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null, ServicesOptions? services = null)
     {
-        GameContent.Register();
+        runtime.MakeCurrent();
+        GameContent.Register(dataDirectory);
         ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null, ServicesOptions? services = null)
     {
-        Install(runtime, addToGameScene, services);
+        Install(runtime, addToGameScene, dataDirectory, services);
         SceneManager.LoadScene(0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
 
@@ -8,8 +9,8 @@ namespace Vellomar.Tamble.Content.Art;
 /// <summary>Small steps every template repeats: child objects, renderers, colliders, bodies and contact shadows.</summary>
 internal static class ArtParts
 {
-    private static readonly Dictionary<int, Material> ShadowMaterials = [];
-    private static Mesh? _shadowQuad;
+    // The shadow quad and its materials are made once per runtime and shared by its templates.
+    private static Shadows Made => EngineRuntime.Current.GetOrAddService(static _ => new Shadows());
 
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition = default, Quaternion? localRotation = null)
     {
@@ -87,16 +88,17 @@ internal static class ArtParts
         builder.Quad(a, b, c, d, up);
     }
 
-    private static Mesh SharedShadowQuad => _shadowQuad ??= CreateShadowQuad();
+    private static Mesh SharedShadowQuad => Made.Quad ??= CreateShadowQuad();
 
     // One material per strength in use: the shared quad is drawn at full vertex alpha.
     private static Material ShadowMaterial(float strength)
     {
         var key = (int)MathF.Round(MathUtil.Clamp01(strength) * 100f);
-        if (!ShadowMaterials.TryGetValue(key, out var material))
+        var materials = Made.Materials;
+        if (!materials.TryGetValue(key, out var material))
         {
             material = new Material(Materials.ContactShadow) { Name = $"Contact shadow {key}", Color = Materials.ShadowTint.WithAlpha(key / 100f) };
-            ShadowMaterials[key] = material;
+            materials[key] = material;
         }
         return material;
     }
@@ -106,5 +108,11 @@ internal static class ArtParts
         var builder = new ShapeBuilder();
         ShadowQuad(builder, Vector3.Zero, Vector2.One, 1f);
         return builder.ToMesh("Contact shadow");
+    }
+
+    private sealed class Shadows
+    {
+        public readonly Dictionary<int, Material> Materials = [];
+        public Mesh? Quad;
     }
 }

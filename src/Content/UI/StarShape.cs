@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.Content.UI;
@@ -15,7 +16,8 @@ public sealed class StarShape : Graphic
     private const int Points = 5;
     private const float InnerRatio = 0.5f;
 
-    private static readonly Sprite?[] Sprites = new Sprite?[2];
+    // Made once per runtime: a sprite's texture is uploaded and released with the runtime that draws it.
+    private static Sprite?[] Sprites => EngineRuntime.Current.GetOrAddService(static _ => new Looks()).Sprites;
 
     public StarLook Look { get; set; } = StarLook.Gold;
 
@@ -34,6 +36,11 @@ public sealed class StarShape : Graphic
     {
         var index = (int)look;
         return Sprites[index] ??= Sprite.Create(SpriteTexture.FromPixels(TextureSize, TextureSize, Render(look)), name: "star " + look);
+    }
+
+    private sealed class Looks
+    {
+        public readonly Sprite?[] Sprites = new Sprite?[2];
     }
 
     private static byte[] Render(StarLook look)
