@@ -1,11 +1,16 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.core;
 
 namespace Vellomar.Tamble.Tests.services.analytics;
 
-public sealed class AnalyticsBridgeTests
+public sealed class AnalyticsBridgeTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static Dictionary<EAnalyticsParameter, AnalyticsValue> Data(AnalyticsBridge bridge, int count)
     {
         var data = bridge.Pool.TakeData();

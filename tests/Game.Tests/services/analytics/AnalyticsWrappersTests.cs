@@ -13,8 +13,8 @@ public sealed class AnalyticsWrappersTests
     [Fact]
     public void The_launch_reaches_the_services_ready_at_start_up_and_the_social_one_only_after_its_delay()
     {
-        using var log = new LogCapture();
         using var rig = new AnalyticsRig().Build();
+        using var log = new LogCapture();
 
         rig.Resolve<AppAnalyticsController>().app_launch();
         Assert.Equal(["app_launch"], rig.EventNames(Engine));
@@ -94,8 +94,8 @@ public sealed class AnalyticsWrappersTests
     [Fact]
     public void A_service_call_that_throws_is_logged_as_a_failure_and_its_custom_action_is_skipped()
     {
-        using var log = new LogCapture();
         using var rig = new AnalyticsRig { AppMetricaActivatesAtStart = false }.Build();
+        using var log = new LogCapture();
         var wrapper = rig.Container.ResolveAll<IDisposable>().OfType<AppMetricaAnalyticsWrapper>().Single();
         // Ready by its own account while the SDK is not activated: the SDK refuses the call.
         wrapper.OnInitialized();

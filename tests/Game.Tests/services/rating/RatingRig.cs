@@ -1,0 +1,92 @@
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Injection;
+using Vellomar.Project;
+using Vellomar.Tamble.Tests.Support;
+using Vellomar.Tools;
+
+namespace Vellomar.Tamble.Tests.services.rating;
+
+/// <summary>
+/// The rate-us services in a container of their own over a fresh preference store: a level list and good score
+/// the test sets, the Google Play wrapper over a desktop review client, a store-page opener without a program,
+/// and a recorder of every analytics event. <see cref="Screen"/> is bound only when given.
+/// </summary>
+internal sealed class RatingRig : IDisposable
+{
+    private Container? _container;
+
+    public RatingRig()
+    {
+        Host = new HeadlessHost();
+        Preferences = new TempPreferences();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public TempPreferences Preferences { get; }
+
+    public RemoteValues Remote { get; } = new();
+
+    public DesktopReviewClient Review { get; } = new();
+
+    public StorePageOpener Opener { get; } = new(null);
+
+    public List<(string Event, int? Stars)> Events { get; } = [];
+
+    public UIAppRatingScreen? Screen { get; init; }
+
+    public AppRatingConditionsController Conditions => _container!.Resolve<AppRatingConditionsController>();
+
+    public AppRatingController Controller => _container!.Resolve<AppRatingController>();
+
+    public AppRatingCheatsView Cheats => _container!.Resolve<AppRatingCheatsView>();
+
+    public IAppRatingWrapper Wrapper => _container!.Resolve<IAppRatingWrapper>();
+
+    public bool IsSuccessStored => PlayerPrefsController.GetBool(EPlayerPrefsKey.app_rate_us_success);
+
+    public int? StoredNext => PlayerPrefsController.HasKey(EPlayerPrefsKey.app_rate_us_level_next) ? PlayerPrefsController.GetInt(EPlayerPrefsKey.app_rate_us_level_next) : null;
+
+    public RatingRig Build()
+    {
+        _container = new Container("application");
+        _container.Install(new ToolsInstaller(Remote));
+        _container.Install(new SettingsInstaller());
+        _container.Install(new VibrationInstaller());
+        _container.Install(new AppRatingInstaller(Screen, Review, Opener));
+        _container.Build();
+        _container.Resolve<IAnalyticsBridge>().onEvent += record =>
+            Events.Add((record.EventName, record.GetConvertedData?.TryGetValue("rate_result", out var stars) == true ? stars.Int : null));
+        return this;
+    }
+
+    public void Dispose()
+    {
+        _container?.Dispose();
+        Preferences.Dispose();
+        Host.Dispose();
+    }
+
+    /// <summary>The two remote values the rating reads, as a test sets them.</summary>
+    public sealed class RemoteValues : IRatingRemoteValues
+    {
+        public string? Levels { get; set; }
+
+        public int GoodScore { get; set; }
+
+        public string? GetString(string key, string? defaultValue) => key == AppRatingConfig.LevelsKey ? Levels ?? defaultValue : defaultValue;
+
+        public int GetInt(string key, int defaultValue) => key == AppRatingConfig.GoodScoreKey ? GoodScore : defaultValue;
+    }
+
+    private sealed class ToolsInstaller(RemoteValues remote) : Installer
+    {
+        protected override void InstallBindings()
+        {
+            Container.Bind<RoutinesController>().AsInterfacesAndSelf().FromNewComponent();
+            Container.Bind<RemoteValues>().AsInterfaces().FromGiven(remote);
+            Container.Bind<AnalyticsBridge>().As<IAnalyticsBridge>().FromNew();
+            Container.Bind<DesktopHaptics>().AsInterfaces().FromGiven(new DesktopHaptics(true));
+        }
+    }
+}
