@@ -33,7 +33,10 @@ internal sealed class RatingRig : IDisposable
 
     public List<(string Event, int? Stars)> Events { get; } = [];
 
-    public UIAppRatingScreen? Screen { get; init; }
+    /// <summary>Makes the screen to bind once the host exists; none binds no screen.</summary>
+    public Func<UIAppRatingScreen>? ScreenFactory { get; init; }
+
+    public UIAppRatingScreen? Screen { get; private set; }
 
     public AppRatingConditionsController Conditions => _container!.Resolve<AppRatingConditionsController>();
 
@@ -49,6 +52,7 @@ internal sealed class RatingRig : IDisposable
 
     public RatingRig Build()
     {
+        Screen = ScreenFactory?.Invoke();
         _container = new Container("application");
         _container.Install(new ToolsInstaller(Remote));
         _container.Install(new SettingsInstaller());
