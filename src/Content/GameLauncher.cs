@@ -24,15 +24,17 @@ public static class GameLauncher
         new SettingsInstaller(),
         Sounds.SoundsContent.CreateInstaller(),
         new VibrationInstaller(),
+        RemoteConfig.RemoteConfigContent.CreateInstaller((services ?? ServicesOptions.Offline).RemoteConfigSource),
+        .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
         Rating.AppRatingContent.CreateInstaller(services ?? ServicesOptions.Offline),
     ];
 
     /// <summary>
     /// Installs the content (data files from <paramref name="dataDirectory"/>, the shipped ones when null), the
     /// app-wide scope and the build list, without loading anything; <paramref name="addToGameScene"/> adds objects of
-    /// the caller's own to the game scene each time it is built. Without services options the stand-ins run offline.
+    /// the caller's own to the game scene each time it is built; without services options the game runs offline.
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null, ServicesOptions? services = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
     {
         runtime.MakeCurrent();
         GameContent.Register(dataDirectory);
@@ -41,9 +43,9 @@ public static class GameLauncher
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null, ServicesOptions? services = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
     {
-        Install(runtime, addToGameScene, dataDirectory, services);
+        Install(runtime, addToGameScene, services, dataDirectory);
         SceneManager.LoadScene(0);
     }
 }

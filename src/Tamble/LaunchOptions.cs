@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
         "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] " +
-        "[--analytics-report] [--social-sdk-fail] [--help]";
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--analytics-report] [--social-sdk-fail] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -32,6 +32,8 @@ public sealed class LaunchOptions
     public bool AnalyticsReport { get; private set; }
     public bool SocialSdkFail { get; private set; }
     public bool Help { get; private set; }
+    public string? RemoteConfigSource { get; private set; }
+    public string? AdsSettings { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +72,8 @@ public sealed class LaunchOptions
                     case "--analytics-report": options.AnalyticsReport = true; break;
                     case "--social-sdk-fail": options.SocialSdkFail = true; break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--remote-config": options.RemoteConfigSource = Value(); break;
+                    case "--ads": options.AdsSettings = AdsValue(Value()); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -118,6 +122,13 @@ public sealed class LaunchOptions
             return (width, height);
         }
         throw new FormatException($"--window takes WIDTHxHEIGHT between 160 and 8192, not '{text}'");
+    }
+
+    /// <summary>"off", a file, or key=value pairs, whose keys and values are checked here.</summary>
+    private static string AdsValue(string text)
+    {
+        if (text.Contains('=') && new Vellomar.Project.AdsSimulatorSettings().With(text, out var error) is null) throw new FormatException($"--ads: {error}");
+        return text;
     }
 
     private static LogLevel Level(string text) => text.ToLowerInvariant() switch

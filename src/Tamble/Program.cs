@@ -62,10 +62,12 @@ public static class Program
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
         // Only a player at the window gets a browser for the store page; headless and automatic runs log its address.
         var services = new ServicesOptions(
+            RemoteConfigSource: options.RemoteConfigSource,
+            AdsSettings: options.AdsSettings,
             DataDirectory: application.ResolvedPersistentDataPath,
             StorePageOpener: options.Headless || options.Autoplay ? null : StorePageOpener.FindDesktopOpener(),
             SocialSdkFails: options.SocialSdkFail);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene, services: services);
+        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene, services);
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);

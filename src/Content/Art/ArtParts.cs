@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
@@ -76,16 +77,16 @@ internal static class ArtParts
     }
 
     /// <summary>Adds one contact-shadow quad to a builder, for scenery that batches its shadows into one mesh.</summary>
-    public static void ShadowQuad(ShapeBuilder builder, Vector3 center, Vector2 size, float strength)
+    public static void ShadowQuad(MeshBuilder builder, Vector3 center, Vector2 size, float strength)
     {
         var tint = Color.White.WithAlpha(MathUtil.Clamp01(strength));
         var h = size * 0.5f;
         var up = Vector3.UnitY;
-        var a = builder.Vertex(center + new Vector3(-h.X, 0f, -h.Y), up, new Vector2(0f, 0f), tint);
-        var b = builder.Vertex(center + new Vector3(-h.X, 0f, h.Y), up, new Vector2(0f, 1f), tint);
-        var c = builder.Vertex(center + new Vector3(h.X, 0f, h.Y), up, new Vector2(1f, 1f), tint);
-        var d = builder.Vertex(center + new Vector3(h.X, 0f, -h.Y), up, new Vector2(1f, 0f), tint);
-        builder.Quad(a, b, c, d, up);
+        var a = builder.AddVertex(center + new Vector3(-h.X, 0f, -h.Y), up, new Vector2(0f, 0f), tint);
+        var b = builder.AddVertex(center + new Vector3(-h.X, 0f, h.Y), up, new Vector2(0f, 1f), tint);
+        var c = builder.AddVertex(center + new Vector3(h.X, 0f, h.Y), up, new Vector2(1f, 1f), tint);
+        var d = builder.AddVertex(center + new Vector3(h.X, 0f, -h.Y), up, new Vector2(1f, 0f), tint);
+        builder.AddQuad(a, b, c, d, up);
     }
 
     private static Mesh SharedShadowQuad => Made.Quad ??= CreateShadowQuad();
@@ -105,7 +106,7 @@ internal static class ArtParts
 
     private static Mesh CreateShadowQuad()
     {
-        var builder = new ShapeBuilder();
+        var builder = new MeshBuilder();
         ShadowQuad(builder, Vector3.Zero, Vector2.One, 1f);
         return builder.ToMesh("Contact shadow");
     }

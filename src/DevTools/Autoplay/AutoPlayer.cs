@@ -46,6 +46,7 @@ public sealed class AutoPlayer : Behaviour
     private float _readyAt = -1f;
     private ILevelStageItem? _capturedStage;
     private readonly AimTargets _targets = new();
+    private readonly AdCloser _adCloser = new();
     private readonly System.Diagnostics.Stopwatch _runClock = System.Diagnostics.Stopwatch.StartNew();
 
     private AutoPlaySettings _settings = new();
@@ -286,6 +287,11 @@ public sealed class AutoPlayer : Behaviour
     private Button? FindButtonToTap(out bool onFinishScreen)
     {
         onFinishScreen = false;
+        if (_adCloser.FindCloseButton(CanTap) is { } adClose)
+        {
+            Capture("ad-close");
+            return adClose;
+        }
         if (FindRatingButton() is { } rating) return rating;
         foreach (var home in _homeScreens)
         {

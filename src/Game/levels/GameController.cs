@@ -18,6 +18,8 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     [Inject] protected RoutinesController _routinesController = null!;
     [Inject] protected UIFadeScreen _fadeScreen = null!;
     [Inject(Optional = true)] protected UIGameHomeScreen? _gameHomeScreen;
+    [Inject(Optional = true)] protected IAdsController? _adsController;
+    [Inject(Optional = true)] protected IAdsConditionsController? _adsConditionsController;
     [Inject(Optional = true)] protected AppRatingConditionsController? _appRatingConditionsController;
 
     public event Action<EGameType>? onGameTypeSetCallback;
@@ -52,11 +54,16 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     }
 
     /// <summary>Keeps the scene covered until the location is in place.</summary>
-    public virtual void Initialize() => _fadeScreen.Show(false);
+    public virtual void Initialize()
+    {
+        Initialize(_adsController);
+        _fadeScreen.Show(false);
+    }
 
     public virtual void Dispose()
     {
         if (Component.IsLive(_lifecycleEventsController)) _lifecycleEventsController.onStart -= OnStart;
+        if (_adsController is not null) _adsController.onAdLoaded -= OnAdLoaded;
     }
 
     protected virtual void OnAwake() { }
@@ -142,7 +149,7 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     protected virtual bool LoadLevelItem(ILevelsContainer container, float delay, Action<ILevelItem?>? callback) =>
         _levelsController.LoadCurrentLevelItem(container, level => callback?.Invoke(level));
 
-    protected virtual void OnLevelConfigSet(int index, ILevelConfig? config) { }
+    protected virtual void OnLevelConfigSet(int index, ILevelConfig? config) => CheckAndShowBanner(EAdPlacement.B_DEFAULT);
 
     protected virtual void OnLevelItemSet(int index, ILevelItem? level)
     {
@@ -161,12 +168,18 @@ public partial class GameController : IGameController, IInitializable, IDisposab
 
     protected virtual void OnLevelItemComplete(ILevelItem level)
     {
-        if (!level.IsComplete || level.IsFailed) return;
+        if (!level.IsComplete || level.IsFailed)
+        {
+            CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_FAILED);
+            return;
+        }
         CurrentLevelsContainer?.SetLevelItemAsComplete(level.GetLevelConfig);
-        CheckAndShowAppRateScreen(level.GetLevelConfig);
+        // The rating prompt comes first; only when it was not shown may an interstitial follow, and its condition
+        // sees the advanced level index.
+        if (!CheckAndShowAppRateScreen(level.GetLevelConfig)) CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_COMPLETE);
     }
 
-    protected virtual void OnLevelItemFailed(ILevelItem level, EGameFailedReason reason) { }
+    protected virtual void OnLevelItemFailed(ILevelItem level, EGameFailedReason reason) => CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_FAILED);
 
     protected virtual bool CheckNextStep(bool loadLevelItem, bool loadLevelStage)
     {

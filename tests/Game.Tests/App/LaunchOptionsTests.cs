@@ -55,6 +55,19 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("off")]
+    [InlineData("fill=0.5,load=0.2-1.5,display-fail=0.1")]
+    [InlineData("settings/ads.json")]
+    public void ServiceOptions_AreKeptForTheLauncher(string ads)
+    {
+        var options = LaunchOptions.Parse(["--remote-config", "http://127.0.0.1:8080/config.json", "--ads", ads], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("http://127.0.0.1:8080/config.json", options!.RemoteConfigSource);
+        Assert.Equal(ads, options.AdsSettings);
+    }
+
+    [Theory]
     [InlineData("--log-level info", LogLevel.Info)]
     [InlineData("--log-level log", LogLevel.Info)]
     [InlineData("--log-level error", LogLevel.Error)]
@@ -91,6 +104,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--shots out", "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay")]
     [InlineData("--autoplay --headless --shots out", "--shots needs a window; drop --headless")]
     [InlineData("--autoplay --levels 0", "--levels takes a whole number above 0, not '0'")]
+    [InlineData("--ads fill=lots", "--ads: fill takes a number, not 'lots'")]
+    [InlineData("--ads fill=1.5", "--ads: fill takes a share from 0 to 1, not 1.5")]
+    [InlineData("--ads speed=2", "--ads: unknown key 'speed' (keys: init, fill, load, retry, display-fail, late-reward, interstitial, rewarded, rewarded-close, banner-height, banner-refresh, workers, seed)")]
+    [InlineData("--ads load=2-1", "--ads: load takes MIN-MAX seconds with MIN no more than MAX")]
+    [InlineData("--remote-config", "--remote-config needs a value")]
     public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
     {
         var options = LaunchOptions.Parse(args.Split(' '), out var error);
