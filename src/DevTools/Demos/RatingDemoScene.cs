@@ -4,13 +4,14 @@ using Vellomar.Engine.Injection;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Rating;
+using Vellomar.Tamble.Content.RemoteConfig;
 using Vellomar.Tamble.Content.UI;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.DevTools.Demos;
 
 /// <summary>
-/// The rate-us screen over the title backdrop, wired to the real rating services with a good score of 4: it opens
+/// The rate-us screen over the title backdrop, wired to the real rating services with the shipped good score of 4: it opens
 /// at start with three stars chosen. Rate with four or five stars to see the in-window review sheet; close it or
 /// rate lower and it is gone for good in this scene.
 /// </summary>
@@ -33,22 +34,17 @@ public sealed class RatingDemoScene : SceneDefinition
         var container = new Container("rating demo");
         container.Bind<RoutinesController>().AsInterfacesAndSelf().FromNewComponent();
         container.Bind<AnalyticsBridge>().As<IAnalyticsBridge>().FromNew();
-        container.Bind<DemoRemoteValues>().AsInterfaces().FromNew();
+        container.Install(RemoteConfigContent.CreateInstaller(null));
+        container.Bind<MainThreadDispatcher>().AsInterfacesAndSelf().FromNewComponent();
         container.Bind<DesktopHaptics>().As<IHapticsLibrary>().FromGiven(new DesktopHaptics(true));
         container.Bind<SettingsController>().AsInterfacesAndSelf().FromNew();
         container.Bind<VibrationController>().AsInterfacesAndSelf().FromNew();
         container.Install(new AppRatingInstaller(screen, new DesktopReviewClient(sheet), new StorePageOpener(null)));
         container.Build();
 
-        container.Resolve<AppRatingConditionsController>().ShowIfNeeded(0);
+        // Shown straight away: the prompt's level walk is stored, and a good rating would end it for good.
+        screen.DoShow(false, null);
         new SceneObject("Star Picker").AddComponent<StarPicker>().Screen = screen;
-    }
-
-    private sealed class DemoRemoteValues : IRatingRemoteValues
-    {
-        public string? GetString(string key, string? defaultValue) => key == AppRatingConfig.LevelsKey ? "[0]" : defaultValue;
-
-        public int GetInt(string key, int defaultValue) => key == AppRatingConfig.GoodScoreKey ? 4 : defaultValue;
     }
 
     /// <summary>Presses the third star once the screen is fully shown, as a player would.</summary>

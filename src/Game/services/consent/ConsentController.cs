@@ -14,7 +14,7 @@ namespace Vellomar.Project;
 /// </remarks>
 public class ConsentController : ContainerSingleton<ConsentController>, IDisposable
 {
-    [Inject(Optional = true)] protected IAdsStartup? _adsController;
+    [Inject(Optional = true)] protected IAdsController? _adsController;
 
     public event Action<bool>? onInitialized;
     public event Action<bool>? onSetUserConsent;
@@ -31,7 +31,7 @@ public class ConsentController : ContainerSingleton<ConsentController>, IDisposa
         else Initialize(_adsController);
     }
 
-    public virtual void Initialize(IAdsStartup adsController)
+    public virtual void Initialize(IAdsController adsController)
     {
         adsController.onInitialized -= OnInitializeAdsController;
         adsController.onInitialized += OnInitializeAdsController;

@@ -7,14 +7,11 @@ namespace Vellomar.Project;
 /// <summary>The rate-us tuning from the remote configuration, read afresh on every use.</summary>
 public class AppRatingConfig : IAppRatingConfig
 {
-    public const string GoodScoreKey = "app_rate_us_good_score";
-    public const string LevelsKey = "app_rate_us_levels";
+    [Inject] protected RemoteConfigController _remoteConfigController = null!;
 
-    [Inject(Optional = true)] protected IRatingRemoteValues? _remoteConfigController;
+    public int app_rate_us_good_score => _remoteConfigController.GetInt(ERemoteConfigKey.app_rate_us_good_score, 0);
 
-    public int app_rate_us_good_score => _remoteConfigController?.GetInt(GoodScoreKey, 0) ?? 0;
-
-    public int[]? app_rate_us_levels => GetIntervalLevels(_remoteConfigController?.GetString(LevelsKey, null));
+    public int[]? app_rate_us_levels => GetIntervalLevels(_remoteConfigController.GetString(ERemoteConfigKey.app_rate_us_levels, null));
 
     /// <summary>A JSON array of whole numbers; missing or empty text gives none, text that does not parse is logged and gives none.</summary>
     public static int[]? GetIntervalLevels(string? text)

@@ -34,7 +34,7 @@ internal sealed class AnalyticsRig : IDisposable
 
     public bool FacebookFails { get; init; }
 
-    public IAdsStartup? Ads { get; init; }
+    public IAdsController? Ads { get; init; }
 
     public AnalyticsServices Services { get; private set; } = null!;
 
@@ -84,13 +84,13 @@ internal sealed class AnalyticsRig : IDisposable
         Preferences.Dispose();
     }
 
-    private sealed class ToolsInstaller(IAdsStartup? ads) : Installer
+    private sealed class ToolsInstaller(IAdsController? ads) : Installer
     {
         protected override void InstallBindings()
         {
             Container.Bind<LogHandleManager>().AsInterfacesAndSelf().FromNew();
             Container.Bind<RoutinesController>().AsInterfacesAndSelf().FromNewComponent();
-            if (ads is not null) Container.Bind<IAdsStartup>().AsSelf().FromGiven(ads);
+            if (ads is not null) Container.Bind<IAdsController>().AsSelf().FromGiven(ads);
             Container.Bind<ConsentController>().AsInterfacesAndSelf().FromNew();
         }
     }

@@ -17,8 +17,8 @@ public sealed class ConsentControllerTests
         var startup = ads switch
         {
             Ads.None => null,
-            Ads.AlreadyStarted => new FakeAdsStartup(initialized: true),
-            _ => new FakeAdsStartup(),
+            Ads.AlreadyStarted => new FakeAdsController(initialized: true),
+            _ => new FakeAdsController(),
         };
         using var rig = new AnalyticsRig { Ads = startup };
         var reported = new List<bool>();

@@ -1,6 +1,7 @@
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
+using Vellomar.Tamble.Tests.services.remote_config;
 using Vellomar.Tamble.Tests.Support;
 using Vellomar.Tools;
 
@@ -25,6 +26,7 @@ internal sealed class RatingRig : IDisposable
 
     public TempPreferences Preferences { get; }
 
+    /// <summary>The remote values as the default store answers them: the fetch never completes, so every read is fresh.</summary>
     public RemoteValues Remote { get; } = new();
 
     public DesktopReviewClient Review { get; } = new();
@@ -54,7 +56,10 @@ internal sealed class RatingRig : IDisposable
     {
         Screen = ScreenFactory?.Invoke();
         _container = new Container("application");
-        _container.Install(new ToolsInstaller(Remote));
+        var configs = new RemoteConfigConfigs();
+        configs.Set("prod-id", "dev-id");
+        _container.Install(new RemoteConfigInstaller(configs, Remote.Defaults, new FakeRemoteConfigService()));
+        _container.Install(new ToolsInstaller());
         _container.Install(new SettingsInstaller());
         _container.Install(new VibrationInstaller());
         _container.Install(new AppRatingInstaller(Screen, Review, Opener));
@@ -71,24 +76,28 @@ internal sealed class RatingRig : IDisposable
         Host.Dispose();
     }
 
-    /// <summary>The two remote values the rating reads, as a test sets them.</summary>
-    public sealed class RemoteValues : IRatingRemoteValues
+    /// <summary>The two remote values the rating reads, set as authored defaults.</summary>
+    public sealed class RemoteValues
     {
-        public string? Levels { get; set; }
+        public RemoteConfigDefault Defaults { get; } = new();
 
-        public int GoodScore { get; set; }
+        public string? Levels
+        {
+            set => Defaults.SetDefault(ERemoteConfigKey.app_rate_us_levels, value ?? string.Empty);
+        }
 
-        public string? GetString(string key, string? defaultValue) => key == AppRatingConfig.LevelsKey ? Levels ?? defaultValue : defaultValue;
-
-        public int GetInt(string key, int defaultValue) => key == AppRatingConfig.GoodScoreKey ? GoodScore : defaultValue;
+        public int GoodScore
+        {
+            set => Defaults.SetDefault(ERemoteConfigKey.app_rate_us_good_score, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
-    private sealed class ToolsInstaller(RemoteValues remote) : Installer
+    private sealed class ToolsInstaller : Installer
     {
         protected override void InstallBindings()
         {
             Container.Bind<RoutinesController>().AsInterfacesAndSelf().FromNewComponent();
-            Container.Bind<RemoteValues>().AsInterfaces().FromGiven(remote);
+            Container.Bind<MainThreadDispatcher>().AsInterfacesAndSelf().FromNewComponent();
             Container.Bind<AnalyticsBridge>().As<IAnalyticsBridge>().FromNew();
             Container.Bind<DesktopHaptics>().AsInterfaces().FromGiven(new DesktopHaptics(true));
         }

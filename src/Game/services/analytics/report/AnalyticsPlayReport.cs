@@ -5,7 +5,7 @@ namespace Vellomar.Project;
 
 /// <summary>
 /// Reads an analytics service's JSON-lines files and sums up play per level: plays, wins, losses, restarts and
-/// closes, the median play time and progress of the finished plays, and the ads watched during the level, plus
+/// closes, the median play time and progress of the finished plays, and the ads watched and banners shown during the level, plus
 /// the rate-us outcomes. Lines that do not parse (a truncated last line, a torn write) are counted and skipped.
 /// </summary>
 public sealed class AnalyticsPlayReport
@@ -46,7 +46,11 @@ public sealed class AnalyticsPlayReport
         public int Losses { get; internal set; }
         public int Restarts { get; internal set; }
         public int Closes { get; internal set; }
+        /// <summary>Interstitial and rewarded ads watched to their end after this level.</summary>
         public int AdsWatched { get; internal set; }
+
+        /// <summary>Banners shown or refreshed during this level.</summary>
+        public int Banners { get; internal set; }
         internal List<int> Times { get; } = [];
         internal List<int> Progress { get; } = [];
 
@@ -158,7 +162,11 @@ public sealed class AnalyticsPlayReport
                 break;
             case nameof(EAnalyticsEvent.video_ads_watch):
                 if (Text(parameters, EAnalyticsParameter.result) != "watched") break;
-                if (level is not null) level.AdsWatched++;
+                if (Text(parameters, EAnalyticsParameter.ad_type) == nameof(EAdType.BANNER))
+                {
+                    if (level is not null) level.Banners++;
+                }
+                else if (level is not null) level.AdsWatched++;
                 else AdsWatchedWithoutLevel++;
                 break;
             case nameof(EAnalyticsEvent.app_rate_us_show):
@@ -211,11 +219,11 @@ public sealed class AnalyticsPlayReport
         }
         output.WriteLine($"analytics report: {folder}, {Service} service, {Files.Count} file{(Files.Count == 1 ? "" : "s")}, {Events} events, " +
                          $"{ErrorReports} error reports, {MalformedLines} malformed line{(MalformedLines == 1 ? "" : "s")} skipped");
-        output.WriteLine($"{"level",5}  {"name",-20} {"plays",5} {"wins",5} {"losses",6} {"restarts",8} {"closes",6} {"median s",8} {"median %",8} {"ads",4}");
+        output.WriteLine($"{"level",5}  {"name",-20} {"plays",5} {"wins",5} {"losses",6} {"restarts",8} {"closes",6} {"median s",8} {"median %",8} {"ads",4} {"banners",7}");
         foreach (var level in _levels.Values)
         {
             output.WriteLine($"{level.Number,5}  {Clip(level.Name, 20),-20} {level.Plays,5} {level.Wins,5} {level.Losses,6} {level.Restarts,8} {level.Closes,6} " +
-                             $"{Format(level.MedianTime),8} {Format(level.MedianProgress),8} {level.AdsWatched,4}");
+                             $"{Format(level.MedianTime),8} {Format(level.MedianProgress),8} {level.AdsWatched,4} {level.Banners,7}");
         }
         if (AdsWatchedWithoutLevel > 0) output.WriteLine($"ads watched outside a level: {AdsWatchedWithoutLevel}");
         var ratings = string.Join(", ", Ratings.Select(static pair => $"{pair.Key} stars: {pair.Value}"));
