@@ -26,7 +26,7 @@ public sealed class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--frames", "120", "--screenshot", "out/shot.png", "--window", "800X600", "--data-dir", "saves", "--log-level", "WARNING",
-             "--scene", "core", "--list-scenes", "-h"],
+             "--scene", "core", "--list-scenes", "--analytics-report", "--social-sdk-fail", "-h"],
             out var error);
 
         Assert.Null(error);
@@ -38,6 +38,8 @@ public sealed class LaunchOptionsTests
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal("core", options.Scene);
         Assert.True(options.ListScenes);
+        Assert.True(options.AnalyticsReport);
+        Assert.True(options.SocialSdkFail);
         Assert.True(options.Help);
     }
 

@@ -78,4 +78,23 @@ public sealed class AnalyticsEndToEndTests : IDisposable
         Assert.Equal(2, report.RateUsShown);
         Assert.Equal(1, report.RateUsStoreFlows);
     }
+
+    [Fact]
+    public void With_an_unwritable_analytics_folder_the_game_plays_on_and_each_service_logs_the_cause_once()
+    {
+        Directory.CreateDirectory(_directory);
+        // A file where the analytics folder belongs: no service can write.
+        File.WriteAllText(Path.Combine(_directory, AnalyticsServiceFiles.FolderName), "not a folder");
+        using var log = new core.LogCapture();
+        var lines = new List<string>();
+
+        GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(new AutoPlaySettings { Levels = 2, Output = lines.Add }));
+        Assert.True(_host.StepUntil(() => Application.QuitRequested, 60 * 60 * 3), "the automatic player did not finish");
+
+        Assert.StartsWith("autoplay: 2 levels, 2 won", lines[^1]);
+        var causes = log.Entries.Where(static e => e.Type == LogType.Warning && e.Message.StartsWith("JsonLinesEventSink -> Write -> ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, causes.Count);
+        Assert.Equal(3, causes.Select(static e => e.Message.Split(" -> ")[2]).Distinct().Count());
+        Assert.Equal(0, Application.ExitCode);
+    }
 }
