@@ -61,7 +61,8 @@ public static class AppRatingScreenBuilder
     {
         var canvas = UIFactory.CreateCanvas("UIReviewSheet", ReviewSortOrder);
         var (screen, content) = CreateScreen<UIReviewSheet>(canvas);
-        var sheet = UIFactory.Placed("Sheet", content, Bottom, new Vector2(1080f, 760f), new Vector2(0f, 380f));
+        // Sunk a little below the edge, so only its top corners round.
+        var sheet = UIFactory.Placed("Sheet", content, Bottom, new Vector2(1080f, 800f), new Vector2(0f, -40f));
         var back = UIFactory.AddImage(sheet, Color.FromHex("#F7F7FA"), 48f, raycast: true);
         back.OutlineWidth = 2f;
         back.OutlineColor = Color.FromHex("#00000022");
@@ -70,7 +71,7 @@ public static class AppRatingScreenBuilder
         UIFactory.AddLabel(UIFactory.Placed("Title", sheet, Top, new Vector2(960f, 100f), new Vector2(0f, -190f)), "Rate this app", 66f, Color.FromHex("#202124"), TextAnchor.MiddleCenter, bold: true);
         UIFactory.AddLabel(UIFactory.Placed("Body", sheet, Top, new Vector2(900f, 130f), new Vector2(0f, -310f)), "Stand-in for the store's review dialog.\nNothing is sent anywhere.", 40f, Color.FromHex("#5F6368"), TextAnchor.MiddleCenter)
             .LineSpacing = 1.15f;
-        var done = UIFactory.Placed(ReviewCloseButtonName, sheet, Bottom, new Vector2(420f, 120f), new Vector2(0f, 110f));
+        var done = UIFactory.Placed(ReviewCloseButtonName, sheet, Bottom, new Vector2(420f, 120f), new Vector2(0f, 150f));
         var image = UIFactory.AddImage(done, Color.FromHex("#01875F"), 60f, raycast: true);
         var button = done.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
