@@ -64,6 +64,7 @@ public class AppMetricaAnalyticsWrapper : BaseAnalyticsWrapper, IDisposable
     {
         UnsubscribeLogs();
         _sdk.OnActivation -= OnActivation;
+        _reporting.Dispose();
     }
 
     /// <summary>Errors, asserts and exceptions once ready; warnings and plain logs are not reports. Any thread.</summary>
