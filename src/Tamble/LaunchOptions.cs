@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] " +
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
         "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--analytics-report] [--social-sdk-fail] [--help]";
 
     public bool Headless { get; private set; }
@@ -18,7 +18,7 @@ public sealed class LaunchOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public string? DataDirectory { get; private set; }
-    public LogLevel LogLevel { get; private set; } = LogLevel.Info;
+    public LogLevel LogLevel { get; private set; } = LogLevel.Warning;
     public string? Scene { get; private set; }
     public bool ListScenes { get; private set; }
     public bool ValidateContent { get; private set; }
@@ -27,6 +27,8 @@ public sealed class LaunchOptions
     public string? ShotsDirectory { get; private set; }
     public int AutoplayMiss { get; private set; }
     public bool AutoplayCareless { get; private set; }
+    /// <summary>The shared random generator's seed; none means a fresh one from entropy on every launch.</summary>
+    public int? Seed { get; private set; }
     public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool AnalyticsReport { get; private set; }
@@ -67,6 +69,7 @@ public sealed class LaunchOptions
                     case "--shots": options.ShotsDirectory = Value(); break;
                     case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
+                    case "--seed": options.Seed = SeedValue(Value()); break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--analytics-report": options.AnalyticsReport = true; break;
@@ -110,6 +113,11 @@ public sealed class LaunchOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new FormatException($"{option} takes a whole number above 0, not '{text}'");
+
+    private static int SeedValue(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"--seed takes a whole number, not '{text}'");
 
     private static (int, int) WindowSize(string text)
     {

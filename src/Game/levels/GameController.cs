@@ -25,6 +25,8 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     public event Action<EGameType>? onGameTypeSetCallback;
     public event Action<ILevelsContainer>? onLevelContainerSet;
 
+    private int _startCount;
+
     public bool IsStarting { get; protected set; }
     public bool IsRestarting { get; protected set; }
     public EGameType GameType { get; protected set; }
@@ -99,14 +101,17 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     {
         if (_levelsController.IsLoading || IsStarting || IsRestarting) return false;
         IsStarting = true;
+        var start = ++_startCount;
         GameType = gameType;
         onGameTypeSetCallback?.Invoke(gameType);
         var accepted = PlayLevelsContainer(GetLevelsContainer(gameType), active, level =>
         {
+            // A start overtaken by a restart has already ended; its late completion must not end a newer one.
+            if (start != _startCount) return;
             IsStarting = false;
             callback?.Invoke(level);
         });
-        if (!accepted) IsStarting = false;
+        if (!accepted && start == _startCount) IsStarting = false;
         return accepted;
     }
 
@@ -245,6 +250,12 @@ public partial class GameController : IGameController, IInitializable, IDisposab
         if (_levelsController.GetCurrentLevelItem is not { } current) return false;
         if (current.IsActive) SendLevelLeft(current, restart: true);
         IsRestarting = true;
+        // The restart's fade cuts a start's fade, whose completion then never comes: the restart ends that start.
+        if (IsStarting)
+        {
+            IsStarting = false;
+            _startCount++;
+        }
         return _levelsController.RestartLevelItem(level =>
         {
             IsRestarting = false;

@@ -1,5 +1,4 @@
 using Vellomar.Engine;
-using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;
@@ -166,8 +165,8 @@ public class LevelsController : Behaviour, ILevelsController
             BaseLevelItem? copy = null;
             if (template is not null && _rootTransform is not null)
             {
-                copy = Templates.Instantiate(template, _rootTransform);
-                _container.InjectHierarchy(copy.SceneObject);
+                // The container's copy holds activation until injection is done, so no component wakes uninjected.
+                copy = _container.Instantiate(template.SceneObject, _rootTransform).GetComponent<BaseLevelItem>();
             }
             callback?.Invoke(copy);
         });

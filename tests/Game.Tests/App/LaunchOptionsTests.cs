@@ -15,8 +15,10 @@ public sealed class LaunchOptionsTests
         Assert.False(options.Headless);
         Assert.Equal(0, options.Frames);
         Assert.Equal((540, 960), (options.Width, options.Height));
-        Assert.Equal(LogLevel.Info, options.LogLevel);
+        // Only warnings and errors reach the console unless asked; the log file keeps the rest.
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Seed);
         Assert.Null(options.DataDirectory);
         Assert.Null(options.Scene);
     }
@@ -57,6 +59,13 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--seed 7", 7)]
+    [InlineData("--seed -3", -3)]
+    [InlineData("--seed 0", 0)]
+    public void Seed_TakesAnyWholeNumber(string args, int expected) =>
+        Assert.Equal(expected, LaunchOptions.Parse(args.Split(' '), out _)!.Seed);
+
+    [Theory]
     [InlineData("off")]
     [InlineData("fill=0.5,load=0.2-1.5,display-fail=0.1")]
     [InlineData("settings/ads.json")]
@@ -93,6 +102,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames +5", "--frames takes a whole number above 0, not '+5'")]
     [InlineData("--frames ten", "--frames takes a whole number above 0, not 'ten'")]
     [InlineData("--frames 1.5", "--frames takes a whole number above 0, not '1.5'")]
+    [InlineData("--seed 1.5", "--seed takes a whole number, not '1.5'")]
+    [InlineData("--seed", "--seed needs a value")]
     [InlineData("--frames 99999999999", "--frames takes a whole number above 0, not '99999999999'")]
     [InlineData("--window 800", "--window takes WIDTHxHEIGHT between 160 and 8192, not '800'")]
     [InlineData("--window 100x600", "--window takes WIDTHxHEIGHT between 160 and 8192, not '100x600'")]

@@ -142,6 +142,23 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
+    public void Turning_the_device_half_round_keeps_its_size_but_moves_the_panel_with_the_notch()
+    {
+        _host.Runtime.Screen.OrientationOverride = ScreenOrientation.Portrait;
+        EngineScreen.SafeAreaOverride = new Rect(0f, 0f, Width, 1800f);
+        var (panel, rect) = CreatePanel(o => [Calculator<UISafeAreaNotchCalculator>(o)]);
+        AssertAnchors(rect, Vector2.Zero, new Vector2(1f, 0.9f));
+
+        // Upside down the cut-out is at the bottom: same size, new orientation.
+        _host.Runtime.Screen.OrientationOverride = ScreenOrientation.PortraitUpsideDown;
+        EngineScreen.SafeAreaOverride = new Rect(0f, 200f, Width, 1800f);
+        _host.Step();
+
+        AssertAnchors(rect, new Vector2(0f, 0.1f), Vector2.One);
+        Assert.Equal(ScreenOrientation.PortraitUpsideDown, panel.LastOrientation);
+    }
+
+    [Fact]
     public void A_minimised_screen_leaves_the_anchors_alone_but_records_the_size()
     {
         EngineScreen.SafeAreaOverride = new Rect(0f, 100f, Width, 1700f);

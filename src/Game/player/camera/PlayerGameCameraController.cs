@@ -11,10 +11,10 @@ namespace Vellomar.Tamble.Game;
 /// </summary>
 public class PlayerGameCameraController : Behaviour
 {
-    /// <summary>Real seconds the camera holds where it is after the bullet hits.</summary>
+    /// <summary>Real seconds the camera holds where it is after the bullet's last hit, whatever follows the hit.</summary>
     public const float HitHoldDelay = 1f;
 
-    /// <summary>Real seconds the camera holds after the bullet is spent or slow motion ends.</summary>
+    /// <summary>Real seconds the camera holds after the bullet is spent or slow motion ends without a hit.</summary>
     public const float EndHoldDelay = 0.5f;
 
     protected IWeaponItem? _currentWeaponItem;
@@ -25,6 +25,7 @@ public class PlayerGameCameraController : Behaviour
     protected float _currentTranslateTime = 1f;
     protected readonly List<Transform> _bulletCameraPoints = [];
     protected float _bulletCameraDelay;
+    protected bool _isHitHold;
 
     [Inject(Optional = true)] protected ISlowMoManager? _slowMoManager;
 
@@ -139,6 +140,7 @@ public class PlayerGameCameraController : Behaviour
     public virtual void SetupBulletCameraPoints(IWeaponItem weaponItem, IWeaponShotData shotData, IBulletItem? bulletItem)
     {
         _bulletCameraDelay = 0f;
+        _isHitHold = false;
         _currentBulletCameraPointIndex = 0;
         _currentTranslateValue = 0f;
         _bulletCameraPoints.Clear();
@@ -158,12 +160,13 @@ public class PlayerGameCameraController : Behaviour
     public virtual void OnBulletItemHit(IBulletItem bulletItem, IBulletHitData hitData)
     {
         _bulletCameraDelay = HitHoldDelay;
+        _isHitHold = true;
         _bulletCameraPoints.Clear();
     }
 
     public virtual void OnBulletItemDisable(IBulletItem bulletItem)
     {
-        _bulletCameraDelay = EndHoldDelay;
+        EndHold();
         _bulletCameraPoints.Clear();
     }
 
@@ -175,10 +178,17 @@ public class PlayerGameCameraController : Behaviour
         _isActiveSlowMotion = value;
         if (!value)
         {
-            _bulletCameraDelay = EndHoldDelay;
+            EndHold();
             _bulletCameraPoints.Clear();
             return;
         }
         _isUseSlowMotion = true;
+    }
+
+    // One rule whether the bullet stops in the target (slow motion ends behind the hit) or passes through and is spent
+    // during the hold: a hit's hold runs its full second from the hit; only a shot without a hit gets the short hold.
+    private void EndHold()
+    {
+        if (!_isHitHold) _bulletCameraDelay = EndHoldDelay;
     }
 }
