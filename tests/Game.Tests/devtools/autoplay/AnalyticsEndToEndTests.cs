@@ -77,6 +77,11 @@ public sealed class AnalyticsEndToEndTests : IDisposable
         Assert.Equal(0, report.MalformedLines);
         Assert.Equal(2, report.RateUsShown);
         Assert.Equal(1, report.RateUsStoreFlows);
+        var printed = new StringWriter();
+        report.Print(printed, _directory);
+        var rows = printed.ToString().Split('\n').Where(static line => line.Length > 5 && char.IsDigit(line[4])).ToList();
+        Assert.Equal(5, rows.Count);
+        Assert.Contains("Step_Up", rows[1]);
     }
 
     [Fact]
