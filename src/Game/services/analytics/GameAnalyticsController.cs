@@ -15,8 +15,6 @@ public class GameAnalyticsController : AnalyticsController<GameAnalyticsControll
     protected ILevelStageData? _currentLevelStageData;
     private Action<Dictionary<EAnalyticsParameter, AnalyticsValue>>? _levelDataHook;
 
-    public ILevelData? CurrentLevelData => _currentLevelData;
-
     public override void Initialize()
     {
         base.Initialize();

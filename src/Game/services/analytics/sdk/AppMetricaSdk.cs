@@ -14,8 +14,6 @@ public sealed class AppMetricaSdk(JsonLinesEventSink sink) : IDisposable
     /// <summary>The settings it was activated with; null before.</summary>
     public AppMetricaConfig? ActivationConfig { get; private set; }
 
-    public JsonLinesEventSink Sink => _sink;
-
     public int BufferFlushes { get; private set; }
 
     public void Activate(AppMetricaConfig config)

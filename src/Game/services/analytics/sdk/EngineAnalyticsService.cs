@@ -5,8 +5,6 @@ public sealed class EngineAnalyticsService(JsonLinesEventSink sink) : IDisposabl
 {
     private readonly JsonLinesEventSink _sink = sink;
 
-    public JsonLinesEventSink Sink => _sink;
-
     public void CustomEvent(string name) => _sink.WriteEvent(name, null);
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, AnalyticsValue> parameters) => _sink.WriteEvent(name, parameters);

@@ -21,8 +21,6 @@ public sealed class FacebookSdk(JsonLinesEventSink sink, float initializeDelaySe
 
     public int ActivateAppCount { get; private set; }
 
-    public JsonLinesEventSink Sink => _sink;
-
     /// <summary>Starts initialisation; <paramref name="onInitComplete"/> runs on the main thread after the delay, whether it worked or not.</summary>
     public void Init(Action? onInitComplete, Action<bool>? onHideUnity)
     {

@@ -43,8 +43,6 @@ public sealed class JsonLinesEventSink : IDisposable
     /// <summary>The first cause that stopped the sink; null while it writes.</summary>
     public string? Failure => _failure;
 
-    public int LinesWritten { get; private set; }
-
     /// <summary>The file of a rotation step: 0 is the current file, 1 the one before it.</summary>
     public static string RotatedPath(string path, int index)
     {
@@ -113,7 +111,6 @@ public sealed class JsonLinesEventSink : IDisposable
             }
             stream.Write(_buffer.WrittenSpan);
             stream.Flush();
-            LinesWritten++;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
