@@ -34,7 +34,7 @@ public sealed class GameScene(Action<Scene>? addObjects = null) : SceneDefinitio
         levels.SetRootTransform(levels.Transform);
 
         var controls = PlayerRigBuilder.CreateControls(camera);
-        var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
+        var canvas = UIFactory.CreateCanvas("GameCanvas", UIStyle.GameSortOrder);
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
         AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform).SceneObject.AddComponent<UIAdsBannerArea>();
         TopBarBuilder.CreateTopBar(canvas.Transform);

@@ -91,6 +91,7 @@ public sealed class AutoPlayer : Behaviour
         var player = sceneObject.AddComponent<AutoPlayer>();
         player._settings = settings;
         sceneObject.SetActive(true);
+        if (settings.ShotsDirectory is not null) FeelShots.AddTo(settings.ShotsDirectory);
         return player;
     }
 

@@ -71,6 +71,23 @@ public sealed class PlayerRotationControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 5f)]   // as it always was: dragging up raises the pitch
+    [InlineData(true, -5f)]   // inverted: the same drag lowers it by as much
+    public void The_inverted_aim_setting_flips_only_the_vertical_turn(bool inverted, float pitch)
+    {
+        var settings = new Vellomar.Project.SettingsController();
+        settings.SetInvertAimEnable(inverted, false);
+        _rotation.SetSettingsController(settings);
+
+        var vertical = DragAndRead(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.625f), 1);
+        _controls.Up();
+        var horizontal = DragAndRead(new Vector2(0.5f, 0.5f), new Vector2(0.75f, 0.5f), 1);
+
+        Assert.Equal(pitch, vertical[0], 2);
+        Assert.Equal(10f, horizontal[0], 2);
+    }
+
+    [Theory]
     [InlineData(30)]
     [InlineData(60)]
     [InlineData(144)]

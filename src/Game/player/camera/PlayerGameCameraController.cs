@@ -25,6 +25,8 @@ public class PlayerGameCameraController : Behaviour
     protected float _currentTranslateTime = 1f;
     protected readonly List<Transform> _bulletCameraPoints = [];
     protected float _bulletCameraDelay;
+    protected Transform? _bulletTransform;
+    private readonly BulletCameraClearance _clearance = new();
     protected bool _isHitHold;
 
     [Inject(Optional = true)] protected ISlowMoManager? _slowMoManager;
@@ -48,6 +50,9 @@ public class PlayerGameCameraController : Behaviour
     public float CurrentTranslateValue => _currentTranslateValue;
 
     public IReadOnlyList<Transform> BulletCameraPoints => _bulletCameraPoints;
+
+    /// <summary>How the ride keeps clear of scenery between the bullet and the camera.</summary>
+    public BulletCameraClearance Clearance => _clearance;
 
     /// <summary>Sets the slow-motion manager the container otherwise injects; takes effect when the camera is next enabled.</summary>
     public void SetSlowMoManager(ISlowMoManager? slowMoManager) => _slowMoManager = slowMoManager;
@@ -93,7 +98,9 @@ public class PlayerGameCameraController : Behaviour
                 var from = _bulletCameraPoints[_currentBulletCameraPointIndex];
                 var to = _bulletCameraPoints[_currentBulletCameraPointIndex + 1];
                 var t = MathUtil.Clamp01(_currentTranslateValue);
-                Transform.SetPositionAndRotation(Vector3.Lerp(from.Position, to.Position, t), Quaternion.Lerp(from.Rotation, to.Rotation, t));
+                var position = Vector3.Lerp(from.Position, to.Position, t);
+                if (_bulletTransform is not null) position = _clearance.KeepClear(_bulletTransform.Position, position);
+                Transform.SetPositionAndRotation(position, Quaternion.Lerp(from.Rotation, to.Rotation, t));
                 // The first leg, from the weapon to the bullet, runs four times faster than the ride along the bullet.
                 var legFactor = _currentBulletCameraPointIndex == 0 ? 5f : 1.25f;
                 var timeScale = _slowMoManager?.CurrentTimeScale ?? Time.TimeScale;
@@ -145,6 +152,7 @@ public class PlayerGameCameraController : Behaviour
         _currentTranslateValue = 0f;
         _bulletCameraPoints.Clear();
         _currentTranslateTime = 1f;
+        _bulletTransform = (bulletItem as Component)?.Transform;
         if (bulletItem is null) return;
         _bulletCameraPoints.Add(weaponItem.CameraPoint);
         if (bulletItem.CameraPoints is { } points) _bulletCameraPoints.AddRange(points);

@@ -27,6 +27,8 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     protected Vector2 _currentDragPosition;
     protected IWeaponItem? _currentWeaponItem;
 
+    [Inject(Optional = true)] protected Vellomar.Project.SettingsController? _settingsController;
+
     private IGameControls? _gameControls;
     private Action<IPointerData>? _pointerDown;
     private Action<IPointerData>? _pointerUp;
@@ -40,6 +42,12 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     public bool IsShaking => _isShaking;
 
     public bool IsDrag => _isDrag;
+
+    /// <summary>The player's inverted vertical aim setting: dragging up turns the aim down.</summary>
+    public bool IsInvertAim => _settingsController?.IsInvertAimEnable == true;
+
+    /// <summary>Sets the settings the container otherwise injects, for rigs built without one.</summary>
+    public void SetSettingsController(Vellomar.Project.SettingsController? settingsController) => _settingsController = settingsController;
 
     /// <summary>Sets the authored pivot, limits (degrees; x pitch, y yaw) and speeds, for scenes built in code.</summary>
     public void SetRotationData(Transform? rotationTransform, Vector2 rotationMinValue, Vector2 rotationMaxValue, Vector2 rotationSpeed)
@@ -87,6 +95,7 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
         if (!_isDrag || _isShaking || _currentWeaponItem is null) return;
         var euler = RotationTransform.LocalEulerAngles;
         var delta = (_currentDragPosition - _startDragPosition) * _rotationSpeed * GetCurrentWeaponAccurate() * FrameRateFactor();
+        if (IsInvertAim) delta.Y = -delta.Y;
         SetTargetAimDirection(euler + new Vector3(delta.Y, delta.X, 0f));
     }
 
