@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
         "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--dev] [--cheats TAB] [--print-progress] " +
-        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--help]";
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--analytics-report] [--social-sdk-fail] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     /// <summary>Opens the developer overlay on this tab once the game scene starts (implies <see cref="Dev"/>).</summary>
     public Vellomar.Tools.ECheatTab? CheatsTab { get; private set; }
     public bool PrintProgress { get; private set; }
+    public bool AnalyticsReport { get; private set; }
+    public bool SocialSdkFail { get; private set; }
     public bool Help { get; private set; }
     public string? RemoteConfigSource { get; private set; }
     public string? AdsSettings { get; private set; }
@@ -82,6 +84,8 @@ public sealed class LaunchOptions
                     case "--dev": options.Dev = true; break;
                     case "--cheats": options.CheatsTab = CheatTab(Value()); options.Dev = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
+                    case "--analytics-report": options.AnalyticsReport = true; break;
+                    case "--social-sdk-fail": options.SocialSdkFail = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     case "--remote-config": options.RemoteConfigSource = Value(); break;
                     case "--ads": options.AdsSettings = AdsValue(Value()); break;
@@ -123,11 +127,11 @@ public sealed class LaunchOptions
     }
 
     // A query reads, prints and exits; the options that shape a run would be dropped without a word.
-    private static readonly string[] Queries = ["--print-progress", "--validate-content"];
+    private static readonly string[] Queries = ["--print-progress", "--validate-content", "--analytics-report"];
     private static readonly string[] RunOptions =
     [
         "--headless", "--frames", "--screenshot", "--window", "--scene", "--autoplay", "--levels", "--shots", "--autoplay-miss",
-        "--autoplay-careless", "--seed", "--bench", "--remote-config", "--ads",
+        "--autoplay-careless", "--seed", "--bench", "--remote-config", "--ads", "--social-sdk-fail",
     ];
 
     private static string? QueryConflict(IReadOnlyList<string> args)

@@ -56,6 +56,7 @@ public static class Program
             IsDevelopmentBuild = IsDebugBuild || options.Dev,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
+        if (options.AnalyticsReport) return PrintAnalyticsReport(application.ResolvedPersistentDataPath);
         // A fresh order of repeated levels on every launch unless a run asks to be repeatable.
         var seed = options.Seed ?? System.Random.Shared.Next();
         // The console shows what the filter lets through; the file keeps every entry for a report.
@@ -81,9 +82,15 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
-        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
         if (options.CheatsTab is { } cheatsTab) addToGameScene += _ => Vellomar.Tamble.DevTools.Cheats.CheatsOpener.AddTo(cheatsTab);
+        // Only a player at the window gets a browser for the store page; headless and automatic runs log its address.
+        var services = new ServicesOptions(
+            RemoteConfigSource: options.RemoteConfigSource,
+            AdsSettings: options.AdsSettings,
+            DataDirectory: application.ResolvedPersistentDataPath,
+            StorePageOpener: options.Headless || options.Autoplay ? null : StorePageOpener.FindDesktopOpener(),
+            SocialSdkFails: options.SocialSdkFail);
         Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime =>
         {
             Prepare(runtime);
@@ -238,6 +245,14 @@ public static class Program
         {
             Console.WriteLine($"  {key} = {store.GetInt(key)}");
         }
+        return 0;
+    }
+
+    /// <summary>Prints the play report of the analytics files in the data directory.</summary>
+    private static int PrintAnalyticsReport(string dataDirectory)
+    {
+        var report = AnalyticsPlayReport.Read(dataDirectory);
+        report.Print(Console.Out, dataDirectory);
         return 0;
     }
 

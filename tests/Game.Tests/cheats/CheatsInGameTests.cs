@@ -67,8 +67,8 @@ public sealed class CheatsInGameTests : IDisposable
             [ECheatTab.APP] = [typeof(AppCheatsViewer), typeof(ConsoleCheatViewer), typeof(PerformanceMonitorCheatViewer)],
             [ECheatTab.DATA] = [typeof(DataCheatsViewer)],
             [ECheatTab.GAME] = [typeof(GameCheatsViewer), typeof(PlayerGameCheatsViewer)],
-            [ECheatTab.TOOLS] = [typeof(VibrationCheatsViewer)],
-            [ECheatTab.SDK] = [typeof(RemoteConfigCheatsView), typeof(AdsCheatsViewer)],
+            [ECheatTab.TOOLS] = [typeof(VibrationCheatsViewer), typeof(AppRatingCheatsView)],
+            [ECheatTab.SDK] = [typeof(RemoteConfigCheatsView), typeof(AdsCheatsViewer), typeof(AnalyticsCheatsViewer)],
         };
         foreach (var (tab, owners) in expected) Assert.Equal(owners.OrderBy(static t => t.Name), Owners(tab).OrderBy(static t => t.Name));
 
@@ -107,6 +107,22 @@ public sealed class CheatsInGameTests : IDisposable
         // A first-time player again: straight into level 1, without the home screen.
         Assert.Equal(0, Scene.Resolve<LevelsController>().GetCurrentLevelItem!.GetLevelConfig!.GetLevelIndex);
         Assert.False(Scene.Resolve<UIGameHomeScreen>().IsVisible);
+    }
+
+    [Fact]
+    public void The_rating_sections_clear_data_forgets_only_the_prompts_history()
+    {
+        Launch();
+        _prefs.Store.SetInt("app_rate_us_success", 1);
+        _prefs.Store.SetInt("app_rate_us_level_next", 9);
+        _prefs.Store.SetInt("player_level_current_TAMBLE", 2);
+
+        App.Resolve<AppRatingCheatsView>().ClearData();
+
+        var stored = _prefs.Reopen();
+        Assert.False(stored.HasKey("app_rate_us_success"));
+        Assert.False(stored.HasKey("app_rate_us_level_next"));
+        Assert.Equal(2, stored.GetInt("player_level_current_TAMBLE", 0));
     }
 
     [Fact]
