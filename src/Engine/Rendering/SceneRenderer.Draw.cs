@@ -42,6 +42,7 @@ public sealed partial class SceneRenderer
             _gl.BeginCamera(x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
             Clear(camera);
             _cameraStamp++;
+            if (_recording is not null) RecordPass(camera, target, x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
             DrawList(_opaque, ref stats);
             // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
             if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
@@ -159,12 +160,55 @@ public sealed partial class SceneRenderer
                 bound = gpu;
             }
             ref var world = ref _world[item.Renderer];
+            var normal = NormalMatrix(world);
             ShaderProgram.Set(program.Model, world);
-            ShaderProgram.Set(program.Normal, NormalMatrix(world));
+            ShaderProgram.Set(program.Normal, normal);
+            if (_recording is not null) RecordSurface(item, program, world, normal, list == _blended);
             gpu.Draw(item.SubMesh);
             stats.DrawCalls++;
             stats.Triangles += gpu.TriangleCount(item.SubMesh);
         }
+    }
+
+    private void RecordPass(Camera camera, RenderTexture? target, int x, int y, int width, int height, bool wholeTarget)
+    {
+        var sun = Sun;
+        var fog = RenderSettings.FogColor;
+        Matrix4x4.Invert(_viewProjection, out var inverse);
+        var pass = new FrameReplay.Pass
+        {
+            X = x, Y = y, Width = width, Height = height, WholeTarget = wholeTarget, Target = target?.Target,
+            Clear = camera.ClearFlags, ClearColor = camera.BackgroundColor,
+            ViewProjection = _viewProjection, Eye = _eye,
+            LightDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction),
+            LightColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity,
+            Ambient = Rgb(RenderSettings.AmbientColor), Sky = Rgb(RenderSettings.AmbientSkyColor), Ground = Rgb(RenderSettings.AmbientGroundColor),
+            FogColor = new Vector4(fog.R, fog.G, fog.B, fog.A),
+            FogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f),
+            DrawsSky = camera.ClearFlags == CameraClearFlags.Skybox,
+            InverseViewProjection = inverse,
+            SkyZenith = Rgb(RenderSettings.SkyZenithColor), SkyHorizon = Rgb(RenderSettings.SkyHorizonColor), SkyGround = Rgb(RenderSettings.SkyGroundColor),
+            SunDirection = sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction),
+            SunColor = sun is null ? Vector3.Zero : Rgb(RenderSettings.SunGlowColor) * MathF.Min(sun.Intensity, 1.5f),
+        };
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox && _skyMesh is not null ? GpuMesh.Prepare(_skyMesh, _device) : null;
+        _recording!.AddPass(pass, sky, sky is null ? null : _device.Sky);
+    }
+
+    private void RecordSurface(in DrawItem item, ShaderProgram program, in Matrix4x4 world, in Matrix4x4 normal, bool blended)
+    {
+        var material = item.Material;
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        _recording!.AddSurface(new FrameReplay.Surface
+        {
+            Gpu = item.Gpu!, SubMesh = item.SubMesh, Program = program, Kind = material.Shader,
+            DoubleSided = material.DoubleSided, Mirrored = item.Mirrored, Model = world, Normal = normal,
+            Diffuse = material.Color.ToVector4(), TexTransform = new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            Specular = new Vector2(material.Specular, MathF.Max(material.Shininess, 1f)),
+            AlphaTest = material.Shader == ShaderKind.Cutout ? new Vector2(material.AlphaCutoff, material.MaskTexture is null ? 0f : 1f) : new Vector2(-1f, 0f),
+            MainTexture = item.MainTexture, MaskTexture = item.MaskTexture,
+        }, blended);
     }
 
     private void SetCameraUniforms(ShaderProgram program)

@@ -18,6 +18,8 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
     private readonly List<Light> _lights = [];
     private Camera[] _cameraOrder = new Camera[4];
     private int _enableSerial;
+    // Set while a benchmark records this frame's draw list.
+    private FrameReplay? _recording;
     private bool _disposed;
 
     private SceneRenderer(EngineRuntime runtime)
@@ -161,6 +163,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         if (!device.BeginFrame()) return;
         _device = device;
         _gl = device.State;
+        _recording = ReferenceFrames.RecordingOf(_runtime);
         PrepareFrame();
         var stats = new RenderStats();
         var main = MainCamera;
