@@ -34,6 +34,8 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
     private readonly List<double> _recordedEngine = [];
     private readonly List<double> _replayed = [];
     private readonly List<double> _empty = [];
+    private readonly List<double> _sceneOnly = [];
+    private readonly List<double> _uiOnly = [];
     private bool _recordingRequested;
     private (int Surfaces, int UiDraws) _recordedSize;
     private RenderStats _sceneTotals;
@@ -89,6 +91,12 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
                 _recordedEngine.Add(_wall[_count]);
                 _replayed.Add(replayed);
                 _empty.Add(ReferenceFrames.DrawEmpty());
+                // Every other recording also shows its parts alone.
+                if (_replayed.Count % 2 == 0)
+                {
+                    _sceneOnly.Add(references.DrawRecorded(ui: false));
+                    _uiOnly.Add(references.DrawRecorded(scene: false));
+                }
                 _recordedSize = references.LastRecording;
             }
             // The reference frames allocate nothing of the engine's; they are drawn after the frame's bytes were counted.
@@ -127,7 +135,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         output.WriteLine($"bench: end of drawing (batch flush and swap; a software GL rasterises here) {Mean(_present):0.000} ms per frame (mean)");
         PrintWorstAfterFirst(output);
         PrintReferences(output);
-        PrintSlowest(output, 5);
+        PrintSlowest(output, 8);
         double n = _count;
         var screen = Math.Max(1.0, (double)Screen.Width * Screen.Height);
         output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes");
@@ -161,6 +169,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         var empty = Median(_empty);
         output.WriteLine($"bench: same-run references over {_replayed.Count} recorded frames ({_recordedSize.Surfaces} surfaces, {_recordedSize.UiDraws} UI draws in the last): engine {engine:0.00} ms, bare raylib replay {bare:0.00} ms, empty cleared frame {empty:0.00} ms (median)");
         output.WriteLine($"bench: engine/bare ratio {engine / bare:0.00}, bare floor {empty:0.00} ms");
+        if (_sceneOnly.Count > 0) output.WriteLine($"bench: bare replay of the parts alone: 3D passes {Median(_sceneOnly):0.00} ms, UI {Median(_uiOnly):0.00} ms (median, floor included in each)");
     }
 
     private static double Median(List<double> values)
@@ -173,13 +182,14 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
     // Where the worst frames went, to tell a shot's work from a stall of the machine.
     private void PrintSlowest(TextWriter output, int count)
     {
-        var order = new int[_count - _firstSteady];
-        for (var i = 0; i < order.Length; i++) order[i] = _firstSteady + i;
+        // Warm-up included, the first game frame left out: first aims and shots are the hitches to find.
+        var order = new int[_count - 1];
+        for (var i = 0; i < order.Length; i++) order[i] = 1 + i;
         Array.Sort(order, (a, b) => _wall[b].CompareTo(_wall[a]));
         for (var k = 0; k < Math.Min(count, order.Length); k++)
         {
             var i = order[k];
-            output.WriteLine($"bench: slow frame {i}: {_wall[i]:0.00} ms = update {_update[i]:0.00}, physics {_physics[i]:0.00}, render {_render[i]:0.00}, end of drawing {_present[i]:0.00}; {_allocated[i]} bytes allocated");
+            output.WriteLine($"bench: slow frame {i} ({_sinceFirst[i]:0.00} s in): {_wall[i]:0.00} ms = update {_update[i]:0.00}, physics {_physics[i]:0.00}, render {_render[i]:0.00}, end of drawing {_present[i]:0.00}; {_allocated[i]} bytes allocated");
         }
     }
 

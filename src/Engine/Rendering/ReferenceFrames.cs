@@ -26,13 +26,16 @@ public sealed class ReferenceFrames
     /// <summary>Surfaces and UI draws in the last recording.</summary>
     public (int Surfaces, int UiDraws) LastRecording => (Replay.SurfaceCount, Replay.UiDrawCount);
 
-    /// <summary>Ends the recording and draws it again as a frame of its own; its wall time in milliseconds, or -1 when nothing was recorded.</summary>
-    public double DrawRecorded()
+    /// <summary>
+    /// Ends the recording and draws it again as a frame of its own (or only its 3D passes, or only its UI, to tell
+    /// where a frame goes); its wall time in milliseconds, or -1 when nothing was recorded.
+    /// </summary>
+    public double DrawRecorded(bool scene = true, bool ui = true)
     {
         Replay.EndRecording();
         if (!Replay.HasFrame) return -1;
         var start = Stopwatch.GetTimestamp();
-        Replay.DrawFrame();
+        Replay.DrawFrame(scene, ui);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 

@@ -17,4 +17,7 @@ public struct RenderStats
 
     /// <summary>Times the bound material changed; sorting keeps this low.</summary>
     public int MaterialChanges;
+
+    /// <summary>Surfaces drawn once ahead of being shown, to do their first-time GL work early.</summary>
+    public int WarmDraws;
 }

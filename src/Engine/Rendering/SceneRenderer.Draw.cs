@@ -62,22 +62,23 @@ public sealed partial class SceneRenderer
 
     private static void PrepareResources(GraphicsDevice device, DrawList list, RenderTexture? target)
     {
-        for (var k = 0; k < list.Count; k++)
+        for (var k = 0; k < list.Count; k++) PrepareItem(device, ref list[k], target);
+    }
+
+    private static void PrepareItem(GraphicsDevice device, ref DrawItem item, RenderTexture? target)
+    {
+        item.Gpu = GpuMesh.Prepare(item.Mesh, device);
+        if (item.Gpu is null || item.SubMesh >= item.Gpu.SubMeshCount)
         {
-            ref var item = ref list[k];
-            item.Gpu = GpuMesh.Prepare(item.Mesh, device);
-            if (item.Gpu is null || item.SubMesh >= item.Gpu.SubMeshCount)
-            {
-                item.Gpu = null;
-                continue;
-            }
-            var material = item.Material;
-            // A camera cannot sample the picture it is drawing into; such surfaces show white for that camera.
-            var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling(device) : 0;
-            item.MainTexture = main != 0 ? main : device.WhiteTexture;
-            var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling(device) ?? 0 : 0;
-            item.MaskTexture = mask != 0 ? mask : device.WhiteTexture;
+            item.Gpu = null;
+            return;
         }
+        var material = item.Material;
+        // A camera cannot sample the picture it is drawing into; such surfaces show white for that camera.
+        var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling(device) : 0;
+        item.MainTexture = main != 0 ? main : device.WhiteTexture;
+        var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling(device) ?? 0 : 0;
+        item.MaskTexture = mask != 0 ? mask : device.WhiteTexture;
     }
 
     private void Clear(Camera camera)

@@ -170,6 +170,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         _gl.BeginFrame();
         try
         {
+            WarmQueued(ref stats);
             for (var i = 0; i < cameras.Length; i++)
             {
                 var camera = cameras[i];

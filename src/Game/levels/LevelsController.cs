@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Project;
 
@@ -168,6 +169,8 @@ public class LevelsController : Behaviour, ILevelsController
             {
                 copy = Templates.Instantiate(template, _rootTransform);
                 _container.InjectHierarchy(copy.SceneObject);
+                // Behind the level fade: uploads and first draws now rather than at the first aim or shot.
+                SceneRenderer.Warm(copy.SceneObject);
             }
             callback?.Invoke(copy);
         });

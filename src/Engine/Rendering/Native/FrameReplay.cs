@@ -147,8 +147,8 @@ internal sealed class FrameReplay
         _ui[^1] = last;
     }
 
-    /// <summary>Draws the recorded frame as one shown frame of its own; the caller times it.</summary>
-    public void DrawFrame()
+    /// <summary>Draws the recorded frame, or only its 3D passes or only its UI, as one shown frame of its own; the caller times it.</summary>
+    public void DrawFrame(bool scene = true, bool ui = true)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WindowClear);
@@ -157,6 +157,7 @@ internal sealed class FrameReplay
         var modelView = Rlgl.GetMatrixModelview();
         foreach (var pass in _passes)
         {
+            if (!scene) break;
             if (pass.Target is { IsCurrent: false }) continue;
             pass.Target?.Begin();
             DrawPass(pass);
@@ -174,7 +175,7 @@ internal sealed class FrameReplay
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
-        DrawUi();
+        if (ui) DrawUi();
         Raylib.EndDrawing();
     }
 
