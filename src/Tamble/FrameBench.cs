@@ -74,6 +74,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
             _sceneTotals.Triangles += stats.Triangles;
             _sceneTotals.MaterialChanges += stats.MaterialChanges;
             _sceneTotals.VisibleRenderers += stats.VisibleRenderers;
+            _sceneTotals.Reused += stats.Reused;
         }
         var ui = UiRenderStats.Of(runtime);
         _uiTotals.Shapes += ui.Shapes;
@@ -138,7 +139,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         PrintSlowest(output, 8);
         double n = _count;
         var screen = Math.Max(1.0, (double)Screen.Width * Screen.Height);
-        output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes");
+        output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes; {_sceneTotals.Reused} of {_count} frames showed the last 3D picture again");
         output.WriteLine($"bench: ui per frame {_uiTotals.Shapes / n:0} shapes over {_uiTotals.ShapePixels / n / screen:0.00} windows of pixels, {_uiTotals.Quads / n:0} glyph and sprite quads over {_uiTotals.QuadPixels / n / screen:0.00}");
         output.WriteLine($"bench: managed allocation {allocatedTotal / (double)steadyCount:0.0} bytes per steady frame, {allocatingFrames} of {steadyCount} frames allocated, {GC.CollectionCount(0)} gen0 / {GC.CollectionCount(2)} gen2 collections in the run");
         output.WriteLine($"bench: peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB working set, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB at the end");

@@ -20,4 +20,7 @@ public struct RenderStats
 
     /// <summary>Surfaces drawn once ahead of being shown, to do their first-time GL work early.</summary>
     public int WarmDraws;
+
+    /// <summary>1 when the frame showed the last picture again, its 3D input being the same; nothing else was drawn.</summary>
+    public int Reused;
 }

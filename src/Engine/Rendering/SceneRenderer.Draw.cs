@@ -14,7 +14,7 @@ public sealed partial class SceneRenderer
     private Matrix4x4 _viewProjection;
     private Vector3 _eye;
 
-    private void DrawCamera(Camera camera, bool isMain, ref RenderStats stats)
+    private void DrawCamera(Camera camera, bool isMain, ref RenderStats stats, PassMode mode, ulong stillDigest)
     {
         var target = camera.TargetTexture;
         var size = target is null ? _gl.ScreenSize : new Vector2(target.Width, target.Height);
@@ -40,13 +40,19 @@ public sealed partial class SceneRenderer
         try
         {
             _gl.BeginCamera(x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
-            Clear(camera);
             _cameraStamp++;
-            if (_recording is not null) RecordPass(camera, target, x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
-            DrawList(_opaque, ref stats);
-            // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
-            if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
-            DrawList(_blended, ref stats);
+            if (_recording is not null) RecordPass(camera, target, x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y, mode);
+            if (mode == PassMode.Restore) PutPicture();
+            else
+            {
+                Clear(camera);
+                DrawList(_opaque, ref stats, mode == PassMode.Full ? Pick.All : Pick.Still);
+                // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
+                if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
+                if (mode == PassMode.DrawAndHold) HoldPicture(stillDigest);
+            }
+            if (mode != PassMode.Full) DrawList(_opaque, ref stats, Pick.Changing);
+            DrawList(_blended, ref stats, Pick.All);
             _gl.BeginImmediate(view, projection);
             var eye = camera.Transform;
             _particles.DrawBillboards(_device, new Particles.ParticleCamera(eye.Position, eye.Right, eye.Up), camera.CullingMask);
@@ -123,7 +129,9 @@ public sealed partial class SceneRenderer
         gpu.Draw(0);
     }
 
-    private void DrawList(DrawList list, ref RenderStats stats)
+    private enum Pick { All, Still, Changing }
+
+    private void DrawList(DrawList list, ref RenderStats stats, Pick pick)
     {
         ShaderProgram? program = null;
         Material? material = null;
@@ -132,7 +140,7 @@ public sealed partial class SceneRenderer
         {
             ref var item = ref list[k];
             var gpu = item.Gpu;
-            if (gpu is null) continue;
+            if (gpu is null || (pick == Pick.Still && item.Dynamic) || (pick == Pick.Changing && !item.Dynamic)) continue;
             var materialChanged = item.Material != material;
             if (materialChanged && _gl.SetBlend(item.Material.Shader))
             {
@@ -171,7 +179,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void RecordPass(Camera camera, RenderTexture? target, int x, int y, int width, int height, bool wholeTarget)
+    private void RecordPass(Camera camera, RenderTexture? target, int x, int y, int width, int height, bool wholeTarget, PassMode mode)
     {
         var sun = Sun;
         var fog = RenderSettings.FogColor;
@@ -186,7 +194,7 @@ public sealed partial class SceneRenderer
             Ambient = Rgb(RenderSettings.AmbientColor), Sky = Rgb(RenderSettings.AmbientSkyColor), Ground = Rgb(RenderSettings.AmbientGroundColor),
             FogColor = new Vector4(fog.R, fog.G, fog.B, fog.A),
             FogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f),
-            DrawsSky = camera.ClearFlags == CameraClearFlags.Skybox,
+            DrawsSky = camera.ClearFlags == CameraClearFlags.Skybox && mode != PassMode.Restore,
             InverseViewProjection = inverse,
             SkyZenith = Rgb(RenderSettings.SkyZenithColor), SkyHorizon = Rgb(RenderSettings.SkyHorizonColor), SkyGround = Rgb(RenderSettings.SkyGroundColor),
             SunDirection = sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction),

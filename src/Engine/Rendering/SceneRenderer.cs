@@ -170,12 +170,16 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         _gl.BeginFrame();
         try
         {
+            var warming = _warmRoots.Count > 0;
             WarmQueued(ref stats);
+            TrackChanges();
+            var mode = ChoosePassMode(cameras, warming, out var stillDigest);
+            if (mode == PassMode.Restore) stats.Reused = 1;
             for (var i = 0; i < cameras.Length; i++)
             {
                 var camera = cameras[i];
                 if (camera.TargetTexture is { } texture && !IsShown(texture, cameras)) continue;
-                DrawCamera(camera, camera == main, ref stats);
+                DrawCamera(camera, camera == main, ref stats, mode, stillDigest);
             }
         }
         finally
@@ -190,6 +194,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _skyMesh?.Unload();
+        _copy.Unload();
         _particles.Dispose();
     }
 }

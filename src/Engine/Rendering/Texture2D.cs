@@ -104,6 +104,9 @@ public sealed class Texture2D : Texture
         _pixelsDirty = true;
     }
 
+    /// <summary>Pixels changed since the GPU copy was last brought up to date.</summary>
+    internal bool PendingUpload => _pixelsDirty;
+
     internal override unsafe uint PrepareForSampling(GraphicsDevice device)
     {
         if (_device != device || _generation != device.Generation)

@@ -26,6 +26,10 @@ internal sealed class FrameReplay
         public Matrix4x4 InverseViewProjection;
         public Vector3 SkyZenith, SkyHorizon, SkyGround, SunDirection, SunColor;
         public int FirstSurface, OpaqueCount, BlendedCount;
+        // Set when the pass put a held picture back instead of clearing and drawing the still surfaces.
+        public GpuFrameCopy? Restore;
+        public ShaderProgram? RestoreProgram;
+        public GpuMesh? RestoreCover;
     }
 
     internal struct Surface
@@ -110,6 +114,18 @@ internal sealed class FrameReplay
         if (skyMesh is null || skyProgram is null) return;
         _skyMesh = skyMesh;
         _skyProgram = skyProgram;
+    }
+
+    /// <summary>The last pass put a held picture back (see <see cref="GpuFrameCopy"/>) instead of clearing.</summary>
+    public void AddRestore(GpuFrameCopy copy, ShaderProgram program, GpuMesh cover)
+    {
+        var last = _passes.Count - 1;
+        if (last < 0) return;
+        var pass = _passes[last];
+        pass.Restore = copy;
+        pass.RestoreProgram = program;
+        pass.RestoreCover = cover;
+        _passes[last] = pass;
     }
 
     public void AddSurface(in Surface surface, bool blended)
@@ -200,11 +216,19 @@ internal sealed class FrameReplay
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         GpuMesh.SetDefaultColor();
-        var c = pass.Clear == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : pass.ClearColor;
-        if (pass.Clear != CameraClearFlags.Depth) Rlgl.ClearColor(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-        else Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        if (pass.Restore is { } restore)
+        {
+            Rlgl.DisableBackfaceCulling();
+            restore.Put(pass.RestoreProgram!, pass.RestoreCover!);
+        }
+        else
+        {
+            var c = pass.Clear == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : pass.ClearColor;
+            if (pass.Clear != CameraClearFlags.Depth) Rlgl.ClearColor(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+            else Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
 
         var end = pass.FirstSurface + pass.OpaqueCount;
         DrawSurfaces(pass, pass.FirstSurface, end);
