@@ -21,8 +21,8 @@ public static class AnimationBenchmarks
 
     public static void AnimatorFrame()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var controller = WeaponController();
         var counters = new Counter[Rigs];
         for (var i = 0; i < Rigs; i++) counters[i] = CreateRig(controller, i);

@@ -15,8 +15,8 @@ public static class ParticleBenchmarks
     /// <summary>Whole engine frames whose work is the particle step.</summary>
     public static void Simulate()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var systems = Build();
         const int frames = 5_000;
         host.Step(600);
@@ -34,8 +34,8 @@ public static class ParticleBenchmarks
     /// <summary>Camera-facing quads for every system, half of them sorted by distance (the work of drawing, less the GL calls).</summary>
     public static void BuildQuads()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var systems = Build();
         host.Step(600);
         var renderers = new ParticleRenderer[systems.Length];

@@ -14,8 +14,8 @@ public static class PhysicsBenchmarks
     /// <summary>200 unit boxes dropped in a loose 5 x 8 x 5 grid onto a floor, stepped until they settle.</summary>
     public static void SettleBoxes()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost(frameSeconds: Step);
+        Debug.MinimumLevel = LogLevel.Error;
         var world = PhysicsWorld.Current;
         var floor = new SceneObject("floor").AddComponent<BoxCollider>();
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -65,8 +65,8 @@ public static class PhysicsBenchmarks
     /// <summary>Sphere sweeps of the bullet's shape (radius 0.01, 60 units) through 500 static colliders.</summary>
     public static void Sweeps()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost(frameSeconds: Step);
+        Debug.MinimumLevel = LogLevel.Error;
         var world = PhysicsWorld.Current;
         BuildScatteredScene(500);
         host.Step(1);
@@ -96,8 +96,8 @@ public static class PhysicsBenchmarks
     /// <summary>Bytes allocated per sweep, ray cast and overlap once warm.</summary>
     public static void SweepAllocations()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost(frameSeconds: Step);
+        Debug.MinimumLevel = LogLevel.Error;
         var world = PhysicsWorld.Current;
         BuildScatteredScene(500);
         host.Step(1);

@@ -45,15 +45,15 @@ public static class Program
 
     private static void EmptyFrame()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         Measure("empty-frame", host, 200_000);
     }
 
     private static void BehaviourFrame()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         for (var i = 0; i < 1000; i++) new SceneObject($"o{i}").AddComponent<Ticker>();
         Measure("1000-behaviour-frame", host, 20_000);
     }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Material = Vellomar.Engine.Rendering.Material;
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;
 using Vellomar.Tamble.DevTools.Demos;
@@ -69,7 +70,6 @@ internal static unsafe class RenderBenchmarks
             Console.WriteLine("render-500: skipped, no display (run it under xvfb-run)");
             return;
         }
-        Debug.MinimumLevel = LogLevel.Error;
         GraphicsWindow.Open(540, 960, hidden: false, "render-500");
         try
         {
@@ -135,7 +135,7 @@ internal static unsafe class RenderBenchmarks
 
     private static (Timing Timing, double BytesPerFrame, RenderStats Stats) EngineLoop(EngineMesh[] meshes)
     {
-        using var host = new HeadlessHost(Screen.Width, Screen.Height);
+        using var host = new HeadlessHost(540, 960, options: new RuntimeOptions { LogLevel = LogLevel.Error });
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = CameraPosition;
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -232,11 +232,13 @@ internal static unsafe class RenderBenchmarks
     {
         static void Set(Shader s, string name, Vector3 value) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), value, ShaderUniformDataType.Vec3);
         var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(50f, 62f, 0f));
+        // The bare loop has no runtime: it lights with the default look.
+        var look = new RenderSettingsState();
         Set(shader, "lightDirection", direction);
         Set(shader, "lightColor", new Vector3(1f, 0.96f, 0.9f) * 0.85f);
-        Set(shader, "ambientColor", new Vector3(RenderSettings.AmbientColor.R, RenderSettings.AmbientColor.G, RenderSettings.AmbientColor.B));
-        Set(shader, "skyColor", new Vector3(RenderSettings.AmbientSkyColor.R, RenderSettings.AmbientSkyColor.G, RenderSettings.AmbientSkyColor.B));
-        Set(shader, "groundColor", new Vector3(RenderSettings.AmbientGroundColor.R, RenderSettings.AmbientGroundColor.G, RenderSettings.AmbientGroundColor.B));
+        Set(shader, "ambientColor", new Vector3(look.AmbientColor.R, look.AmbientColor.G, look.AmbientColor.B));
+        Set(shader, "skyColor", new Vector3(look.AmbientSkyColor.R, look.AmbientSkyColor.G, look.AmbientSkyColor.B));
+        Set(shader, "groundColor", new Vector3(look.AmbientGroundColor.R, look.AmbientGroundColor.G, look.AmbientGroundColor.B));
         Set(shader, "viewPosition", CameraPosition);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "alphaTest"), new Vector2(-1f, 0f), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "specular"), new Vector2(0f, 32f), ShaderUniformDataType.Vec2);

@@ -22,8 +22,8 @@ public static class ShotBenchmarks
     /// </summary>
     public static void BulletSweep()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
+        Debug.MinimumLevel = LogLevel.Error;
         PlayerContent.Register();
         var colliders = BuildLevel(out _);
         host.Step();
@@ -64,8 +64,8 @@ public static class ShotBenchmarks
     /// </summary>
     public static void ShotAllocations()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost(frameSeconds: FrameSeconds);
+        Debug.MinimumLevel = LogLevel.Error;
         PlayerContent.Register();
         var colliders = BuildLevel(out var targets);
 

@@ -11,8 +11,8 @@ internal static class TweenBenchmarks
     /// <summary>1,000 float tweens yoyo-looping forever: the steady per-frame cost of the manager.</summary>
     public static void RunningFloatTweens()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var values = new float[1000];
         for (var i = 0; i < values.Length; i++)
         {
@@ -27,8 +27,8 @@ internal static class TweenBenchmarks
     /// <summary>100 looping sequences of five tweens and five callbacks each: the sequence walk and its callbacks.</summary>
     public static void RunningSequences()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var values = new float[500];
         var calls = 0;
         Action count = () => calls++;
@@ -49,8 +49,8 @@ internal static class TweenBenchmarks
     /// <summary>100 short tweens created every frame: what creating one costs, since tween objects are never reused.</summary>
     public static void TweenChurn()
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         var value = 0f;
         var spawner = new SceneObject("spawner").AddComponent<Spawner>();
         spawner.Spawn = () => Tweens.To(() => value, v => value = v, 1f, 0.05f);

@@ -20,7 +20,6 @@ public static class UiBenchmarks
             Console.WriteLine("ui-canvas: skipped, needs a display (run under xvfb-run)");
             return;
         }
-        Debug.MinimumLevel = LogLevel.Error;
         var probe = new Probe();
         using var host = new DesktopHost(new DesktopHostOptions
         {
@@ -29,6 +28,7 @@ public static class UiBenchmarks
             Title = "ui bench",
             MaxFrames = WarmupFrames + MeasuredFrames,
             TargetFrameRate = 0,
+            Runtime = new RuntimeOptions { LogLevel = LogLevel.Error },
         });
         host.WindowOpened += () =>
         {

@@ -35,8 +35,8 @@ public static class WorldBenchmarks
 
     private static void Run(string label, bool debugView, bool taps)
     {
-        Debug.MinimumLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        Debug.MinimumLevel = LogLevel.Error;
         host.Runtime.SetBuildList(static () => new SandboxScene());
         SceneManager.LoadScene(0);
         host.Step();

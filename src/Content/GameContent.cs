@@ -20,14 +20,17 @@ public static class GameContent
     public const string TambleLocationPath = "Locations/Tamble/Range";
 
     /// <summary>Where the data files ship, beside the executable.</summary>
-    public static string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Data");
+    public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "Data");
 
     public static DataTypeRegistry DataTypes { get; } = new DataTypeRegistry()
         .AddAssembly(typeof(GameConfigs).Assembly)
         .AddAssembly(typeof(GameContent).Assembly);
 
-    public static void Register()
+    /// <summary>Registers every resource with the current runtime, reading data files from the directory given (the shipped one by default).</summary>
+    public static void Register(string? dataDirectory = null)
     {
+        var data = dataDirectory ?? DefaultDataDirectory;
+        string DataFile(string name) => Path.Combine(data, name);
         Resources.RegisterDataFile<GameConfigs>(GameConfigsPath, DataFile("simple-game.json"), DataTypes);
         Resources.RegisterDataFile<SimpleLevelsConfigs>(LevelsConfigsPath, DataFile("simple-levels.json"), DataTypes);
         Resources.RegisterDataFile<SimpleLocationsConfigs>(LocationsConfigsPath, DataFile("simple-locations.json"), DataTypes);
@@ -46,6 +49,4 @@ public static class GameContent
         TambleLevelTemplates.Register(TambleLevels.Layouts);
         Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
     }
-
-    private static string DataFile(string name) => Path.Combine(DataDirectory, name);
 }

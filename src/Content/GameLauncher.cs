@@ -21,20 +21,22 @@ public static class GameLauncher
     ];
 
     /// <summary>
-    /// Installs the app-wide scope and the build list without loading anything; <paramref name="addToGameScene"/>
-    /// adds objects of the caller's own to the game scene each time it is built.
+    /// Installs the content (data files from <paramref name="dataDirectory"/>, the shipped ones when null), the
+    /// app-wide scope and the build list, without loading anything; <paramref name="addToGameScene"/> adds objects of
+    /// the caller's own to the game scene each time it is built.
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null)
     {
-        GameContent.Register();
+        runtime.MakeCurrent();
+        GameContent.Register(dataDirectory);
         ApplicationScope.Install(runtime, CreateAppInstallers);
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null)
     {
-        Install(runtime, addToGameScene);
+        Install(runtime, addToGameScene, dataDirectory);
         SceneManager.LoadScene(0);
     }
 }

@@ -36,16 +36,14 @@ public static class Program
 
         if (options.ValidateContent) return ValidateContent();
 
-        Debug.MinimumLevel = options.LogLevel;
-        if (options.DataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
         // The bench plays level 1 as a first-time player, in a throwaway data folder.
         string? benchData = null;
-        if (options.Bench && options.DataDirectory is null)
+        if (options.Bench && options.DataDirectory is null) benchData = Path.Combine(Path.GetTempPath(), $"tamble-bench-{Environment.ProcessId}");
+        var application = Product.Info with
         {
-            benchData = Path.Combine(Path.GetTempPath(), $"tamble-bench-{Environment.ProcessId}");
-            Application.PersistentDataPath = benchData;
-        }
-        if (options.PrintProgress) return PrintProgress();
+            PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
+        };
+        if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
         AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
@@ -73,10 +71,12 @@ public static class Program
             start = runtime => StartDemo(runtime, demo);
         }
 
+        PreferenceStore? preferences = null;
         try
         {
-            PlayerPrefs.Current = new PreferenceStore(Application.PersistentDataPath);
-            return options.Headless ? RunHeadless(options, start, autoplay) : RunWindowed(options, start, processStart);
+            preferences = new PreferenceStore(application.ResolvedPersistentDataPath);
+            var runtime = new RuntimeOptions { Application = application, LogLevel = options.LogLevel, Preferences = preferences };
+            return options.Headless ? RunHeadless(options, runtime, start, autoplay) : RunWindowed(options, runtime, start, processStart);
         }
         catch (Exception exception)
         {
@@ -86,20 +86,20 @@ public static class Program
         }
         finally
         {
-            if (PlayerPrefs.HasCurrent) PlayerPrefs.Save();
+            preferences?.Save();
             if (benchData is not null && Directory.Exists(benchData)) Directory.Delete(benchData, recursive: true);
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, Action<EngineRuntime> start, AutoPlaySettings? autoplay)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtime, Action<EngineRuntime> start, AutoPlaySettings? autoplay)
     {
-        using var host = new HeadlessHost(options.Width, options.Height);
+        using var host = new HeadlessHost(options.Width, options.Height, options: runtime);
         start(host.Runtime);
         if (autoplay is not null)
         {
             // A level takes well under two minutes of game time; the cap only stops a player that got stuck.
             var cap = options.Frames > 0 ? options.Frames : autoplay.Levels * 120 * 60 + 1200;
-            if (!host.StepUntil(() => Application.QuitRequested, cap))
+            if (!host.StepUntil(() => host.Runtime.Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");
                 return 1;
@@ -107,14 +107,16 @@ public static class Program
         }
         else host.Step(options.Frames > 0 ? options.Frames : 600);
         Debug.Log($"Program -> RunHeadless -> {host.FramesRun} frames, scene '{SceneManager.ActiveScene.Name}'");
-        return Application.ExitCode;
+        return host.Runtime.Application.ExitCode;
     }
 
-    private static int RunWindowed(LaunchOptions options, Action<EngineRuntime> start, long processStart)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtime, Action<EngineRuntime> start, long processStart)
     {
         FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {
+            Title = Product.Title,
+            Runtime = runtime,
             TargetFrameRate = options.Bench ? 0 : null,
             FrameShown = options.Bench ? seconds => bench!.OnFrameShown(seconds) : null,
             Width = options.Width,
@@ -131,10 +133,9 @@ public static class Program
     }
 
     /// <summary>Prints the progress counters as the preference file on disk holds them.</summary>
-    private static int PrintProgress()
+    private static int PrintProgress(string dataDirectory)
     {
-        var store = new PreferenceStore(Application.PersistentDataPath);
-        PlayerPrefs.Current = store;
+        var store = new PreferenceStore(dataDirectory);
         string Key(EPlayerPrefsKey key, string? postfix = null) => PlayerPrefsController.GetKey(key, postfix);
         Console.WriteLine($"progress: {store.FilePath}");
         foreach (var key in new[]
@@ -153,12 +154,9 @@ public static class Program
     /// <summary>Loads every registered resource and lists every problem; exit code 1 when there is any.</summary>
     private static int ValidateContent()
     {
-        var level = Debug.MinimumLevel;
-        Debug.MinimumLevel = LogLevel.None;
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(options: new RuntimeOptions { Application = Product.Info, LogLevel = LogLevel.None });
         GameContent.Register();
         var problems = Resources.ValidateAll();
-        Debug.MinimumLevel = level;
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         var count = Resources.Paths.Count();
         Console.WriteLine(problems.Count == 0

@@ -1,5 +1,4 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
 using Vellomar.Engine.Preferences;
 using Vellomar.Engine.Tests.PreferenceWriter;
 
@@ -14,9 +13,7 @@ if (args.Length is < 1 or > 2)
 }
 double maxSeconds = args.Length == 2 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30;
 
-// Keep stdout for counters only.
-Debug.Output = Console.Error;
-
+// Stdout is for counters only; the store's log entries, with no runtime here, go to standard error.
 var store = new PreferenceStore(args[0]);
 int counter = store.GetInt(WriterPayload.CounterKey);
 var clock = Stopwatch.StartNew();

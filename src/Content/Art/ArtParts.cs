@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
 
@@ -8,8 +10,8 @@ namespace Vellomar.Tamble.Content.Art;
 /// <summary>Small steps every template repeats: child objects, renderers, colliders, bodies and contact shadows.</summary>
 internal static class ArtParts
 {
-    private static readonly Dictionary<int, Material> ShadowMaterials = [];
-    private static Mesh? _shadowQuad;
+    // The shadow quad and its materials are made once per runtime and shared by its templates.
+    private static Shadows Made => EngineRuntime.Current.GetOrAddService(static _ => new Shadows());
 
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition = default, Quaternion? localRotation = null)
     {
@@ -75,36 +77,43 @@ internal static class ArtParts
     }
 
     /// <summary>Adds one contact-shadow quad to a builder, for scenery that batches its shadows into one mesh.</summary>
-    public static void ShadowQuad(ShapeBuilder builder, Vector3 center, Vector2 size, float strength)
+    public static void ShadowQuad(MeshBuilder builder, Vector3 center, Vector2 size, float strength)
     {
         var tint = Color.White.WithAlpha(MathUtil.Clamp01(strength));
         var h = size * 0.5f;
         var up = Vector3.UnitY;
-        var a = builder.Vertex(center + new Vector3(-h.X, 0f, -h.Y), up, new Vector2(0f, 0f), tint);
-        var b = builder.Vertex(center + new Vector3(-h.X, 0f, h.Y), up, new Vector2(0f, 1f), tint);
-        var c = builder.Vertex(center + new Vector3(h.X, 0f, h.Y), up, new Vector2(1f, 1f), tint);
-        var d = builder.Vertex(center + new Vector3(h.X, 0f, -h.Y), up, new Vector2(1f, 0f), tint);
-        builder.Quad(a, b, c, d, up);
+        var a = builder.AddVertex(center + new Vector3(-h.X, 0f, -h.Y), up, new Vector2(0f, 0f), tint);
+        var b = builder.AddVertex(center + new Vector3(-h.X, 0f, h.Y), up, new Vector2(0f, 1f), tint);
+        var c = builder.AddVertex(center + new Vector3(h.X, 0f, h.Y), up, new Vector2(1f, 1f), tint);
+        var d = builder.AddVertex(center + new Vector3(h.X, 0f, -h.Y), up, new Vector2(1f, 0f), tint);
+        builder.AddQuad(a, b, c, d, up);
     }
 
-    private static Mesh SharedShadowQuad => _shadowQuad ??= CreateShadowQuad();
+    private static Mesh SharedShadowQuad => Made.Quad ??= CreateShadowQuad();
 
     // One material per strength in use: the shared quad is drawn at full vertex alpha.
     private static Material ShadowMaterial(float strength)
     {
         var key = (int)MathF.Round(MathUtil.Clamp01(strength) * 100f);
-        if (!ShadowMaterials.TryGetValue(key, out var material))
+        var materials = Made.Materials;
+        if (!materials.TryGetValue(key, out var material))
         {
             material = new Material(Materials.ContactShadow) { Name = $"Contact shadow {key}", Color = Materials.ShadowTint.WithAlpha(key / 100f) };
-            ShadowMaterials[key] = material;
+            materials[key] = material;
         }
         return material;
     }
 
     private static Mesh CreateShadowQuad()
     {
-        var builder = new ShapeBuilder();
+        var builder = new MeshBuilder();
         ShadowQuad(builder, Vector3.Zero, Vector2.One, 1f);
         return builder.ToMesh("Contact shadow");
+    }
+
+    private sealed class Shadows
+    {
+        public readonly Dictionary<int, Material> Materials = [];
+        public Mesh? Quad;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Tamble.Content.Art;
@@ -10,9 +11,10 @@ namespace Vellomar.Tamble.Content.Art;
 /// </summary>
 internal static class ArtTextures
 {
-    private static Texture2D? _wood, _grass, _concrete, _burlap, _paint, _card, _foliage, _soil, _disc, _signs, _cloud;
+    // Generated once per runtime, as the textures hold that runtime's GPU uploads.
+    private static Cache Made => EngineRuntime.Current.GetOrAddService(static _ => new Cache());
 
-    public static Texture2D Wood => _wood ??= Make("Wood grain", 128, 128, static (u, v) =>
+    public static Texture2D Wood => Made.Wood ??= Make("Wood grain", 128, 128, static (u, v) =>
     {
         // Grain runs along U: long streaks, a few rings bent by noise, and fine fibres.
         var warp = ArtNoise.Fbm(u, v, 2, 4, 3, 11);
@@ -23,7 +25,7 @@ internal static class ArtTextures
         return Grey(value, 1.0f, 0.985f, 0.96f);
     });
 
-    public static Texture2D Grass => _grass ??= Make("Grass", 128, 128, static (u, v) =>
+    public static Texture2D Grass => Made.Grass ??= Make("Grass", 128, 128, static (u, v) =>
     {
         var patches = ArtNoise.Fbm(u, v, 4, 4, 3, 21);
         var blades = ArtNoise.Fbm(u, v, 32, 32, 2, 22);
@@ -33,7 +35,7 @@ internal static class ArtTextures
         return new Color(value * (0.96f + 0.06f * patches), value, value * (1.02f - 0.08f * patches));
     });
 
-    public static Texture2D Soil => _soil ??= Make("Soil", 128, 128, static (u, v) =>
+    public static Texture2D Soil => Made.Soil ??= Make("Soil", 128, 128, static (u, v) =>
     {
         var clods = ArtNoise.Fbm(u, v, 6, 6, 4, 41);
         var speck = ArtNoise.Hash((int)(u * 128), (int)(v * 128), 42);
@@ -41,7 +43,7 @@ internal static class ArtTextures
         return Grey(value, 1f, 0.98f, 0.95f);
     });
 
-    public static Texture2D Concrete => _concrete ??= Make("Concrete", 128, 128, static (u, v) =>
+    public static Texture2D Concrete => Made.Concrete ??= Make("Concrete", 128, 128, static (u, v) =>
     {
         var blotch = ArtNoise.Fbm(u, v, 3, 3, 4, 51);
         var grit = ArtNoise.Fbm(u, v, 32, 32, 2, 52);
@@ -49,7 +51,7 @@ internal static class ArtTextures
         return Grey(0.82f + 0.1f * blotch + 0.08f * (grit - 0.5f) + pit, 1f, 1f, 0.99f);
     });
 
-    public static Texture2D Burlap => _burlap ??= Make("Burlap", 64, 64, static (u, v) =>
+    public static Texture2D Burlap => Made.Burlap ??= Make("Burlap", 64, 64, static (u, v) =>
     {
         // Over-under weave: threads 4 texels wide, each rounded across its width, crossing alternately.
         var x = u * 64f;
@@ -61,30 +63,30 @@ internal static class ArtTextures
         return Grey(0.72f + 0.2f * over + 0.1f * (fibre - 0.5f), 1f, 0.97f, 0.92f);
     });
 
-    public static Texture2D Paint => _paint ??= Make("Paint", 64, 64, static (u, v) =>
+    public static Texture2D Paint => Made.Paint ??= Make("Paint", 64, 64, static (u, v) =>
         Grey(0.93f + 0.06f * ArtNoise.Fbm(u, v, 4, 4, 3, 71), 1f, 1f, 1f));
 
-    public static Texture2D Cardboard => _card ??= Make("Cardboard", 64, 64, static (u, v) =>
+    public static Texture2D Cardboard => Made.Card ??= Make("Cardboard", 64, 64, static (u, v) =>
     {
         var fibre = ArtNoise.Fbm(u, v, 16, 16, 2, 91);
         var mottle = ArtNoise.Fbm(u, v, 2, 2, 3, 92);
         return Grey(0.9f + 0.06f * mottle + 0.05f * (fibre - 0.5f), 1f, 0.99f, 0.97f);
     });
 
-    public static Texture2D Foliage => _foliage ??= Make("Foliage", 64, 64, static (u, v) =>
+    public static Texture2D Foliage => Made.Foliage ??= Make("Foliage", 64, 64, static (u, v) =>
     {
         var clumps = ArtNoise.Fbm(u, v, 8, 8, 3, 101);
         return Grey(0.62f + 0.45f * clumps, 1f, 1f, 1f);
     });
 
     /// <summary>A puffy white cloud on clear, flat along its bottom, for sky cards.</summary>
-    public static Texture2D Cloud => _cloud ??= CloudTexture();
+    public static Texture2D Cloud => Made.Cloud ??= CloudTexture();
 
     /// <summary>A white disc fading out to its rim, for contact shadows.</summary>
-    public static Texture2D SoftDisc => _disc ??= SoftDiscTexture();
+    public static Texture2D SoftDisc => Made.Disc ??= SoftDiscTexture();
 
     /// <summary>Range distance boards, one per row from the bottom: 10, 20, 30, 40 and 50 metres, black on white.</summary>
-    public static Texture2D DistanceSigns => _signs ??= SignPainter.Render([10, 20, 30, 40, 50]);
+    public static Texture2D DistanceSigns => Made.Signs ??= SignPainter.Render([10, 20, 30, 40, 50]);
 
     public const int SignRows = 5;
 
@@ -145,5 +147,10 @@ internal static class ArtTextures
             }
         }
         return texture;
+    }
+
+    private sealed class Cache
+    {
+        public Texture2D? Wood, Grass, Concrete, Burlap, Paint, Card, Foliage, Soil, Disc, Signs, Cloud;
     }
 }

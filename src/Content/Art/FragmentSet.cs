@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Tamble.Content.Art;
@@ -12,16 +14,21 @@ namespace Vellomar.Tamble.Content.Art;
 /// </summary>
 internal sealed class FragmentSet(string name, float totalMass)
 {
-    private readonly List<(ShapeBuilder Shape, Material[] Materials)> _pieces = [];
+    private readonly List<(MeshBuilder Shape, Material[] Materials)> _pieces = [];
+    private readonly ConvexClipper _clipper = new();
 
     public int Count => _pieces.Count;
 
-    public void Add(ShapeBuilder piece, params Material[] materials) => _pieces.Add((piece, materials));
+    public void Add(MeshBuilder piece, params Material[] materials) => _pieces.Add((piece, materials));
 
-    public void AddRange(IEnumerable<ShapeBuilder> pieces, params Material[] materials)
+    public void AddRange(IEnumerable<MeshBuilder> pieces, params Material[] materials)
     {
         foreach (var piece in pieces) Add(piece, materials);
     }
+
+    /// <summary>Adds the Voronoi cells of the seeds cut from a convex solid, their cut faces in the break colour.</summary>
+    public void AddCells(MeshBuilder solid, List<Vector3> seeds, Color breakColor, params Material[] materials) =>
+        AddRange(_clipper.SplitIntoCells(solid, CollectionsMarshal.AsSpan(seeds), breakColor), materials);
 
     public SceneObject Build()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -27,7 +28,7 @@ public static class GlassBottle
         root.Layer = ArtLayers.HittableItem;
         var shape = Cap();
         shape.SubMesh = 1;
-        shape.Lathe(Profile().ToArray(), 24);
+        shape.AddLathe(Profile().ToArray(), 24);
         ArtParts.Model(root, shape.ToMesh("GlassBottle"), Materials.PaintedMetal, Materials.Glass);
         ArtParts.Hull(root, PlasticBottle.CylinderPoints(Radius, Height, 12));
         ArtParts.Body(root, Mass);
@@ -66,16 +67,16 @@ public static class GlassBottle
         ];
     }
 
-    internal static ShapeBuilder Cap()
+    internal static MeshBuilder Cap()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var cap = Materials.RingGold;
         ProfilePoint[] profile =
         [
             new(0f, LipTop - 0.004f, cap), new(0.0152f, LipTop - 0.004f, cap), new(0.0152f, LipTop - 0.004f, cap),
             new(0.0155f, Height - 0.002f, cap), new(0.013f, Height, cap), new(0f, Height, cap),
         ];
-        shape.Lathe(profile, 18);
+        shape.AddLathe(profile, 18);
         return shape;
     }
 }

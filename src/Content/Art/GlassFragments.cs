@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -17,7 +18,7 @@ public static class GlassFragments
         var impact = new Vector2(size.X * 0.06f, size.Y * 0.54f);
         var seeds = FragmentSet.ImpactSeeds(impact, size, 4, 7, 41);
         var set = new FragmentSet(name, GlassPane.MassOf(size));
-        set.AddRange(ConvexFracture.Split(GlassPane.Slab(size), seeds, new Color(0.55f, 0.78f, 0.74f, 0.7f)), Materials.Glass);
+        set.AddCells(GlassPane.Slab(size), seeds, new Color(0.55f, 0.78f, 0.74f, 0.7f), Materials.Glass);
         return set.Build();
     }
 

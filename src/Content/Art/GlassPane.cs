@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -44,19 +45,19 @@ public static class GlassPane
     }
 
     /// <summary>The pane as one convex solid; its edges are a denser tint, as real glass edges look.</summary>
-    internal static ShapeBuilder Slab(Vector2 size)
+    internal static MeshBuilder Slab(Vector2 size)
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var h = size * 0.5f;
-        List<Vector2> outline = [new(-h.X, 0f), new(h.X, 0f), new(h.X, size.Y), new(-h.X, size.Y)];
+        Vector2[] outline = [new(-h.X, 0f), new(h.X, 0f), new(h.X, size.Y), new(-h.X, size.Y)];
         var edge = new Color(0.55f, 0.78f, 0.74f, 0.7f);
-        shape.Prism(outline, -Thickness * 0.5f, Thickness * 0.5f, Materials.PaneTint, Materials.PaneTint, edge);
+        shape.AddExtrusion(outline, -Thickness * 0.5f, Thickness * 0.5f, Materials.PaneTint, Materials.PaneTint, edge);
         return shape;
     }
 
-    private static ShapeBuilder Streaks(Vector2 size)
+    private static MeshBuilder Streaks(Vector2 size)
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var shine = Color.White.WithAlpha(0.16f);
         var z = -Thickness * 0.5f - 0.0006f;
         // Two parallel diagonal bands, laid out in fractions of the pane so they stay inside any size of it.
@@ -72,7 +73,7 @@ public static class GlassPane
                 new(size.X * (left + width + lean), size.Y * 0.85f, z),
                 new(size.X * (left + lean), size.Y * 0.85f, z),
             ];
-            shape.Polygon(corners, -Vector3.UnitZ, shine);
+            shape.AddPolygon(corners, -Vector3.UnitZ, shine);
         }
         return shape;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -52,8 +53,8 @@ public static class GlassWindow
     {
         var piece = ArtParts.Child(root, ArtHooks.FramePrefix + name, center);
         piece.Layer = ArtLayers.HittableItem;
-        var shape = new ShapeBuilder();
-        shape.Box(Vector3.Zero, size, color, 0.008f, new Vector2(center.X, center.Y));
+        var shape = new MeshBuilder();
+        shape.AddBox(Vector3.Zero, size, color, 0.008f, new Vector2(center.X, center.Y));
         ArtParts.Model(piece, shape.ToMesh(piece.Name), Materials.Wood);
         ArtParts.Box(piece, Vector3.Zero, size);
         ArtParts.Body(piece, size.X * size.Y * size.Z * 550f, kinematic: true);

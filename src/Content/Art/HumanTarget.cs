@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
 
@@ -74,9 +75,9 @@ public static class HumanTarget
     }
 
     /// <summary>The figure's head and torso, counter-clockwise, hips at the origin.</summary>
-    internal static List<Vector2> BodyOutline()
+    internal static Vector2[] BodyOutline()
     {
-        List<Vector2> half =
+        Vector2[] half =
         [
             new(0f, 0f), new(0.165f, 0f), new(0.19f, 0.04f), new(0.2f, 0.14f), new(0.195f, 0.3f), new(0.215f, 0.48f),
             new(0.235f, 0.6f), new(0.225f, 0.67f), new(0.17f, 0.715f), new(0.08f, 0.735f), new(0.048f, 0.755f),
@@ -87,27 +88,27 @@ public static class HumanTarget
     }
 
     /// <summary>One leg, its foot on the hinge line; side is -1 for the left (-X), 1 for the right.</summary>
-    internal static List<Vector2> LegOutline(float side)
+    internal static Vector2[] LegOutline(float side)
     {
-        List<Vector2> right =
+        Vector2[] right =
         [
             new(-0.045f, 0.0f), new(0.05f, 0.0f), new(0.058f, 0.05f), new(0.07f, LegLength), new(-0.075f, LegLength), new(-0.05f, 0.05f),
         ];
-        var outline = right.Select(p => new Vector2(p.X * side, p.Y)).ToList();
-        if (side < 0f) outline.Reverse();
+        var outline = right.Select(p => new Vector2(p.X * side, p.Y)).ToArray();
+        if (side < 0f) Array.Reverse(outline);
         return outline;
     }
 
     private static void BuildBase(SceneObject root)
     {
         var plate = ArtParts.Child(root, ArtHooks.Base);
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var size = new Vector3(0.44f, BaseHeight, 0.34f);
-        shape.Box(new Vector3(0f, BaseHeight * 0.5f, 0f), size, Materials.Gunmetal, 0.008f);
+        shape.AddBox(new Vector3(0f, BaseHeight * 0.5f, 0f), size, Materials.Gunmetal, 0.008f);
         // Four bolt heads.
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.17f, -0.12f), (0.17f, -0.12f), (-0.17f, 0.12f), (0.17f, 0.12f)])
         {
-            shape.Box(new Vector3(x, BaseHeight + 0.006f, z), new Vector3(0.03f, 0.012f, 0.03f), Materials.Steel, 0.004f);
+            shape.AddBox(new Vector3(x, BaseHeight + 0.006f, z), new Vector3(0.03f, 0.012f, 0.03f), Materials.Steel, 0.004f);
         }
         ArtParts.Model(plate, shape.ToMesh("Target base"), Materials.PaintedMetal);
         ArtParts.Box(plate, Bounds.FromMinMax(new Vector3(-size.X * 0.5f, 0f, -size.Z * 0.5f), new Vector3(size.X * 0.5f, BaseHeight + 0.012f, size.Z * 0.5f)));
@@ -117,18 +118,18 @@ public static class HumanTarget
     {
         var pillar = ArtParts.Child(root, ArtHooks.Pillar, new Vector3(0f, BaseHeight, 0f), MathUtil.Euler(0f, 180f, 0f));
         pillar.Layer = ArtLayers.HittableItem;
-        var shape = new ShapeBuilder();
-        shape.Box(new Vector3(0f, PillarHeight * 0.5f, 0f), new Vector3(0.08f, PillarHeight, 0.08f), Materials.Weathered, 0.006f);
-        shape.Box(new Vector3(0f, 0.035f, 0f), new Vector3(0.11f, 0.07f, 0.11f), Materials.Gunmetal, 0.006f);
+        var shape = new MeshBuilder();
+        shape.AddBox(new Vector3(0f, PillarHeight * 0.5f, 0f), new Vector3(0.08f, PillarHeight, 0.08f), Materials.Weathered, 0.006f);
+        shape.AddBox(new Vector3(0f, 0.035f, 0f), new Vector3(0.11f, 0.07f, 0.11f), Materials.Gunmetal, 0.006f);
         // The hinge: a steel bar across the top in two brackets; the legs' feet sit on it.
-        shape.Box(new Vector3(0f, PillarHeight - 0.02f, 0f), new Vector3(0.11f, 0.06f, 0.1f), Materials.Gunmetal, 0.006f);
+        shape.AddBox(new Vector3(0f, PillarHeight - 0.02f, 0f), new Vector3(0.11f, 0.06f, 0.1f), Materials.Gunmetal, 0.006f);
         shape.Place(new Vector3(0f, PillarHeight, 0f), MathUtil.Euler(0f, 0f, 90f));
         ProfilePoint[] bar =
         [
             new(0f, -HingeLength * 0.5f, Materials.Steel), new(HingeRadius, -HingeLength * 0.5f, Materials.Steel), new(HingeRadius, -HingeLength * 0.5f, Materials.Steel),
             new(HingeRadius, HingeLength * 0.5f, Materials.Steel), new(HingeRadius, HingeLength * 0.5f, Materials.Steel), new(0f, HingeLength * 0.5f, Materials.Steel),
         ];
-        shape.Lathe(bar, 12);
+        shape.AddLathe(bar, 12);
         shape.ResetPlacement();
         var mesh = shape.ToMesh("Target pillar");
         ArtParts.Model(pillar, mesh, Materials.PaintedMetal);
@@ -146,8 +147,8 @@ public static class HumanTarget
     {
         var leg = ArtParts.Child(figure, name, new Vector3(side * LegSpacing, 0f, 0f));
         leg.Layer = ArtLayers.HittableItem;
-        var shape = new ShapeBuilder();
-        shape.Prism(LegOutline(side), -Thickness * 0.5f, Thickness * 0.5f, Materials.Silhouette, Materials.Shade(Materials.Silhouette, 0.82f), Materials.Shade(Materials.Silhouette, 0.68f));
+        var shape = new MeshBuilder();
+        shape.AddExtrusion(LegOutline(side), -Thickness * 0.5f, Thickness * 0.5f, Materials.Silhouette, Materials.Shade(Materials.Silhouette, 0.82f), Materials.Shade(Materials.Silhouette, 0.68f));
         var mesh = shape.ToMesh(name);
         ArtParts.Model(leg, mesh, Materials.Cardboard);
         ArtParts.Hull(leg, mesh.Vertices);
@@ -159,8 +160,8 @@ public static class HumanTarget
         var body = ArtParts.Child(figure, ArtHooks.Body, new Vector3(0f, LegLength, 0f));
         body.Layer = ArtLayers.HittableItem;
         var outline = BodyOutline();
-        var shape = new ShapeBuilder();
-        shape.Prism(outline, -Thickness * 0.5f, Thickness * 0.5f, Materials.Silhouette, Materials.Shade(Materials.Silhouette, 0.82f), Materials.Shade(Materials.Silhouette, 0.68f));
+        var shape = new MeshBuilder();
+        shape.AddExtrusion(outline, -Thickness * 0.5f, Thickness * 0.5f, Materials.Silhouette, Materials.Shade(Materials.Silhouette, 0.82f), Materials.Shade(Materials.Silhouette, 0.68f));
         ArtParts.Model(body, shape.ToMesh("Target body"), Materials.Cardboard);
         // Two hulls, so shots past the neck miss: the torso up to the shoulders, and the neck with the head.
         const float neck = 0.745f;
@@ -176,9 +177,9 @@ public static class HumanTarget
         foreach (var zone in Zones)
         {
             var child = ArtParts.Child(body, zone.Name, new Vector3(zone.Center, -Thickness * 0.5f - 0.001f));
-            var shape = new ShapeBuilder();
-            if (zone.Name == ArtHooks.ZoneChest) shape.EllipseBand(Vector2.Zero, zone.XRadius, zone.YRadius, zone.YRadius, 0f, 48, Materials.ZoneFill);
-            shape.EllipseBand(Vector2.Zero, zone.XRadius, zone.YRadius, line, -0.0008f, 48, Materials.ZoneLine);
+            var shape = new MeshBuilder();
+            if (zone.Name == ArtHooks.ZoneChest) shape.AddEllipseBand(Vector2.Zero, zone.XRadius, zone.YRadius, zone.YRadius, 0f, 48, Materials.ZoneFill);
+            shape.AddEllipseBand(Vector2.Zero, zone.XRadius, zone.YRadius, line, -0.0008f, 48, Materials.ZoneLine);
             ArtParts.Render(child, shape.ToMesh(zone.Name), Materials.TargetFace);
         }
     }

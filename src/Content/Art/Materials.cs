@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Tamble.Content.Art;
@@ -72,17 +73,17 @@ public static class Materials
     /// <summary>A blend of two colours, alpha included.</summary>
     public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
-    private static Material? _wood, _paintedMetal, _plastic, _clearPlastic, _glass, _concrete, _burlap;
-    private static Material? _turf, _earth, _foliage, _targetFace, _cardboard, _signage, _contactShadow, _plain, _clouds;
+    // Each runtime makes its own materials on first use: they carry renderer state and textures of that runtime.
+    private static Cache Made => EngineRuntime.Current.GetOrAddService(static _ => new Cache());
 
-    public static Material Wood => _wood ??= Lit("Wood", ArtTextures.Wood, 0.9f, 0.05f, 16f);
+    public static Material Wood => Made.Wood ??= Lit("Wood", ArtTextures.Wood, 0.9f, 0.05f, 16f);
 
-    public static Material PaintedMetal => _paintedMetal ??= Lit("Painted metal", ArtTextures.Paint, 0.6f, 0.45f, 36f);
+    public static Material PaintedMetal => Made.PaintedMetal ??= Lit("Painted metal", ArtTextures.Paint, 0.6f, 0.45f, 36f);
 
-    public static Material Plastic => _plastic ??= Lit("Plastic", ArtTextures.Paint, 0.5f, 0.4f, 48f);
+    public static Material Plastic => Made.Plastic ??= Lit("Plastic", ArtTextures.Paint, 0.5f, 0.4f, 48f);
 
     /// <summary>Blended; vertex alpha sets how clear each part is (labels are opaque, the bottle is not).</summary>
-    public static Material ClearPlastic => _clearPlastic ??= new Material(ShaderKind.Transparent)
+    public static Material ClearPlastic => Made.ClearPlastic ??= new Material(ShaderKind.Transparent)
     {
         Name = "Clear plastic",
         Specular = 0.9f,
@@ -90,30 +91,30 @@ public static class Materials
     };
 
     /// <summary>Blended, with a strong sharp highlight so panes read as glass against the sky.</summary>
-    public static Material Glass => _glass ??= new Material(ShaderKind.Transparent)
+    public static Material Glass => Made.Glass ??= new Material(ShaderKind.Transparent)
     {
         Name = "Glass",
         Specular = 1.3f,
         Shininess = 140f,
     };
 
-    public static Material Concrete => _concrete ??= Lit("Concrete", ArtTextures.Concrete, 1.6f, 0.03f, 8f);
+    public static Material Concrete => Made.Concrete ??= Lit("Concrete", ArtTextures.Concrete, 1.6f, 0.03f, 8f);
 
-    public static Material Burlap => _burlap ??= Lit("Burlap", ArtTextures.Burlap, 0.22f, 0f, 8f);
+    public static Material Burlap => Made.Burlap ??= Lit("Burlap", ArtTextures.Burlap, 0.22f, 0f, 8f);
 
-    public static Material Turf => _turf ??= Lit("Turf", ArtTextures.Grass, 3f, 0f, 8f);
+    public static Material Turf => Made.Turf ??= Lit("Turf", ArtTextures.Grass, 3f, 0f, 8f);
 
-    public static Material Earthwork => _earth ??= Lit("Earth", ArtTextures.Soil, 2.5f, 0f, 8f);
+    public static Material Earthwork => Made.Earth ??= Lit("Earth", ArtTextures.Soil, 2.5f, 0f, 8f);
 
-    public static Material Foliage => _foliage ??= Lit("Foliage", ArtTextures.Foliage, 1.4f, 0f, 8f);
+    public static Material Foliage => Made.Foliage ??= Lit("Foliage", ArtTextures.Foliage, 1.4f, 0f, 8f);
 
     /// <summary>The printed face of targets: flat colour with a faint paper tooth.</summary>
-    public static Material TargetFace => _targetFace ??= Lit("Target face", ArtTextures.Cardboard, 0.35f, 0.04f, 12f);
+    public static Material TargetFace => Made.TargetFace ??= Lit("Target face", ArtTextures.Cardboard, 0.35f, 0.04f, 12f);
 
-    public static Material Cardboard => _cardboard ??= Lit("Cardboard", ArtTextures.Cardboard, 0.45f, 0.03f, 12f);
+    public static Material Cardboard => Made.Cardboard ??= Lit("Cardboard", ArtTextures.Cardboard, 0.45f, 0.03f, 12f);
 
     /// <summary>The distance boards; UVs pick a board from the texture's rows.</summary>
-    public static Material Signage => _signage ??= new Material(ShaderKind.Lit)
+    public static Material Signage => Made.Signage ??= new Material(ShaderKind.Lit)
     {
         Name = "Signage",
         MainTexture = ArtTextures.DistanceSigns,
@@ -121,7 +122,7 @@ public static class Materials
     };
 
     /// <summary>Soft dark discs under objects (there are no shadow maps); drawn before any other blended surface.</summary>
-    public static Material ContactShadow => _contactShadow ??= new Material(ShaderKind.TransparentUnlit, ShadowTint)
+    public static Material ContactShadow => Made.ContactShadow ??= new Material(ShaderKind.TransparentUnlit, ShadowTint)
     {
         Name = "Contact shadow",
         MainTexture = ArtTextures.SoftDisc,
@@ -129,14 +130,14 @@ public static class Materials
     };
 
     /// <summary>Sky cards: unlit and blended, so clouds keep their own light whatever the sun does.</summary>
-    public static Material Clouds => _clouds ??= new Material(ShaderKind.TransparentUnlit)
+    public static Material Clouds => Made.Clouds ??= new Material(ShaderKind.TransparentUnlit)
     {
         Name = "Clouds",
         MainTexture = ArtTextures.Cloud,
     };
 
     /// <summary>Vertex colour only, lit.</summary>
-    public static Material Plain => _plain ??= new Material(ShaderKind.Lit) { Name = "Plain" };
+    public static Material Plain => Made.Plain ??= new Material(ShaderKind.Lit) { Name = "Plain" };
 
     private static Material Lit(string name, Texture2D texture, float tileMetres, float specular, float shininess) => new(ShaderKind.Lit)
     {
@@ -146,4 +147,10 @@ public static class Materials
         Specular = specular,
         Shininess = shininess,
     };
+
+    private sealed class Cache
+    {
+        public Material? Wood, PaintedMetal, Plastic, ClearPlastic, Glass, Concrete, Burlap;
+        public Material? Turf, Earth, Foliage, TargetFace, Cardboard, Signage, ContactShadow, Plain, Clouds;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -25,8 +26,8 @@ public static class MetalBarrel
     {
         var root = Templates.Create("MetalBarrel");
         root.Layer = ArtLayers.HittableItem;
-        var shape = new ShapeBuilder();
-        shape.Lathe(Profile().ToArray(), 32);
+        var shape = new MeshBuilder();
+        shape.AddLathe(Profile().ToArray(), 32);
         shape.Append(Bung());
         ArtParts.Model(root, shape.ToMesh("MetalBarrel"), Materials.PaintedMetal);
         // A hull of two rings at the hoops' reach: the drum's shape without its thousand lathe points.
@@ -80,15 +81,15 @@ public static class MetalBarrel
         ];
     }
 
-    internal static ShapeBuilder Bung()
+    internal static MeshBuilder Bung()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var cap = Materials.Gunmetal;
         ProfilePoint[] profile =
         [
             new(0f, 0f, cap), new(0.028f, 0f, cap), new(0.028f, 0.014f, cap), new(0.028f, 0.014f, cap), new(0f, 0.014f, cap),
         ];
-        shape.Lathe(profile, 12, BungPosition);
+        shape.AddLathe(profile, 12, BungPosition);
         return shape;
     }
 }

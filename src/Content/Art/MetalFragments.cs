@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -15,7 +16,7 @@ public static class MetalFragments
         // Hand-placed so the tears run unevenly out from near the middle, the way a plate gives around a hit.
         List<Vector3> seeds = [new(-0.14f, 0.06f, 0f), new(0.04f, 0.16f, 0f), new(0.16f, -0.03f, 0f), new(0.05f, -0.15f, 0f), new(-0.09f, -0.12f, 0f)];
         var set = new FragmentSet("MetalPlate (Broken)", MetalPlate.Mass);
-        set.AddRange(ConvexFracture.Split(MetalPlate.Plate(), seeds, Materials.TornSteel), Materials.PaintedMetal);
+        set.AddCells(MetalPlate.Plate(), seeds, Materials.TornSteel, Materials.PaintedMetal);
         set.Add(MetalPlate.Tab(), Materials.PaintedMetal);
         return set.Build();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -36,9 +37,9 @@ public static class MetalPlate
     }
 
     /// <summary>The disc as one convex solid: painted faces with a white ring, a bevel that catches the light, a bare steel rim.</summary>
-    internal static ShapeBuilder Plate()
+    internal static MeshBuilder Plate()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var h = Thickness * 0.5f;
         var paint = Materials.SignalOrange;
         var bevel = Materials.Shade(paint, 1.12f);
@@ -55,18 +56,18 @@ public static class MetalPlate
             new(Radius - 0.006f, h, back), new(0f, h, back),
         ];
         shape.Place(Vector3.Zero, MathUtil.Euler(90f, 0f, 0f));
-        shape.Lathe(profile, 40);
+        shape.AddLathe(profile, 40);
         shape.ResetPlacement();
         return shape;
     }
 
     /// <summary>The tab the plate hangs by, with a darker hole mark where the hook goes.</summary>
-    internal static ShapeBuilder Tab()
+    internal static MeshBuilder Tab()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var outline = Polygon2D.RoundedRectangle(new Vector2(0f, Radius + TabHeight * 0.5f - 0.01f), new Vector2(0.06f, TabHeight + 0.02f), 0.02f);
-        shape.Prism(outline, -Thickness * 0.4f, Thickness * 0.4f, Materials.Steel, Materials.Steel, Materials.Shade(Materials.Steel, 0.85f));
-        shape.Ring(new Vector2(0f, Radius + TabHeight * 0.55f), 0f, 0.011f, -Thickness * 0.4f - 0.0005f, 12, Materials.Gunmetal);
+        shape.AddExtrusion(outline, -Thickness * 0.4f, Thickness * 0.4f, Materials.Steel, Materials.Steel, Materials.Shade(Materials.Steel, 0.85f));
+        shape.AddRing(new Vector2(0f, Radius + TabHeight * 0.55f), 0f, 0.011f, -Thickness * 0.4f - 0.0005f, 12, Materials.Gunmetal);
         return shape;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Tamble.Content.Art;
@@ -47,9 +48,9 @@ public static class PlainTarget
         BuildStand(root);
         var board = ArtParts.Child(root, ArtHooks.Board, new Vector3(0f, BoardHeight, BoardOffset), MathUtil.Euler(BoardLean, 0f, 0f));
         board.Layer = ArtLayers.HittableItem;
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var outline = Polygon2D.Circle(Vector2.Zero, BoardRadius, 48, MathF.PI / 2f);
-        shape.Prism(outline, -BoardThickness * 0.5f, BoardThickness * 0.5f, Materials.Straw, Materials.Shade(Materials.Straw, 0.82f), Materials.Shade(Materials.Straw, 0.9f), smoothSides: true);
+        shape.AddExtrusion(outline, -BoardThickness * 0.5f, BoardThickness * 0.5f, Materials.Straw, Materials.Shade(Materials.Straw, 0.82f), Materials.Shade(Materials.Straw, 0.9f), smoothSides: true);
         var mesh = shape.ToMesh("Target board");
         ArtParts.Model(board, mesh, Materials.Cardboard);
         ArtParts.Hull(board, mesh.Vertices);
@@ -69,15 +70,15 @@ public static class PlainTarget
         var inner = index + 1 < ZoneRadii.Count ? ZoneRadii[index + 1] : 0f;
         var color = ZoneColors[index];
         var line = index == 1 ? Materials.Shade(Materials.RingWhite, 0.8f) : Materials.Shade(Materials.RingBlack, 1.2f);
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         const float lineWidth = 0.006f;
         // As many sides as the board's outline: at the distances boards stand, more are never seen.
-        shape.Ring(Vector2.Zero, inner, outer - lineWidth, 0f, 48, color);
-        shape.Ring(Vector2.Zero, outer - lineWidth, outer, 0f, 48, line);
+        shape.AddRing(Vector2.Zero, inner, outer - lineWidth, 0f, 48, color);
+        shape.AddRing(Vector2.Zero, outer - lineWidth, outer, 0f, 48, line);
         if (index == ZoneRadii.Count - 1)
         {
             // The inner ten: a fine ring at the centre of the gold.
-            shape.Ring(Vector2.Zero, 0.018f, 0.022f, -0.0003f, 32, Materials.Shade(Materials.RingGold, 0.7f));
+            shape.AddRing(Vector2.Zero, 0.018f, 0.022f, -0.0003f, 32, Materials.Shade(Materials.RingGold, 0.7f));
         }
         return shape.ToMesh(ArtHooks.Zone(index));
     }
@@ -85,7 +86,7 @@ public static class PlainTarget
     private static void BuildStand(SceneObject root)
     {
         var stand = ArtParts.Child(root, ArtHooks.Stand);
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var wood = Materials.Weathered;
         var legSize = new Vector3(0.05f, 1.95f, 0.035f);
         // Front legs lean back a little, like the board; the back leg props them up.
@@ -102,7 +103,7 @@ public static class PlainTarget
             var rotation = MathUtil.FromToRotation(Vector3.UnitY, Vector3.Normalize(top - foot));
             var length = Vector3.Distance(foot, top);
             shape.Place(center, rotation);
-            shape.Box(Vector3.Zero, new Vector3(legSize.X, length, legSize.Z), Materials.Shade(wood, 0.95f + 0.08f * i), 0.005f);
+            shape.AddBox(Vector3.Zero, new Vector3(legSize.X, length, legSize.Z), Materials.Shade(wood, 0.95f + 0.08f * i), 0.005f);
             var collider = ArtParts.Child(stand, $"Leg_{i}", center, rotation);
             ArtParts.Box(collider, Vector3.Zero, new Vector3(legSize.X, length, legSize.Z));
         }
@@ -110,8 +111,8 @@ public static class PlainTarget
         var lean = BoardLean * MathUtil.Deg2Rad;
         var ledgeCenter = new Vector3(0f, BoardHeight - BoardRadius * MathF.Cos(lean) - 0.025f, BoardOffset - BoardRadius * MathF.Sin(lean) + 0.01f);
         shape.ResetPlacement();
-        shape.Box(ledgeCenter, new Vector3(0.86f, 0.05f, 0.09f), Materials.Shade(wood, 0.9f), 0.006f);
-        shape.Box(new Vector3(0f, 0.45f, 0.025f), new Vector3(0.78f, 0.06f, 0.025f), Materials.Shade(wood, 1.02f), 0.005f);
+        shape.AddBox(ledgeCenter, new Vector3(0.86f, 0.05f, 0.09f), Materials.Shade(wood, 0.9f), 0.006f);
+        shape.AddBox(new Vector3(0f, 0.45f, 0.025f), new Vector3(0.78f, 0.06f, 0.025f), Materials.Shade(wood, 1.02f), 0.005f);
         var ledge = ArtParts.Child(stand, "Ledge", ledgeCenter);
         ArtParts.Box(ledge, Vector3.Zero, new Vector3(0.86f, 0.05f, 0.09f));
         ArtParts.Render(stand, shape.ToMesh("Easel"), Materials.Wood);

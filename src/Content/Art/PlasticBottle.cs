@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -27,7 +28,7 @@ public static class PlasticBottle
         root.Layer = ArtLayers.HittableItem;
         var shape = Cap();
         shape.SubMesh = 1;
-        shape.Lathe(Profile().ToArray(), 24);
+        shape.AddLathe(Profile().ToArray(), 24);
         ArtParts.Model(root, shape.ToMesh("PlasticBottle"), Materials.Plastic, Materials.ClearPlastic);
         ArtParts.Hull(root, CylinderPoints(Radius, Height, 12));
         ArtParts.Body(root, Mass);
@@ -70,16 +71,16 @@ public static class PlasticBottle
         ];
     }
 
-    internal static ShapeBuilder Cap()
+    internal static MeshBuilder Cap()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var cap = Materials.CapBlue;
         ProfilePoint[] profile =
         [
             new(0f, NeckTop - 0.002f, cap), new(0.0148f, NeckTop - 0.002f, cap), new(0.0148f, NeckTop - 0.002f, cap),
             new(0.0152f, Height - 0.004f, cap), new(0.0135f, Height, cap), new(0f, Height, cap),
         ];
-        shape.Lathe(profile, 16);
+        shape.AddLathe(profile, 16);
         return shape;
     }
 

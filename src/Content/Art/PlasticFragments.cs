@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -34,7 +35,7 @@ public static class PlasticFragments
         var seeds = FragmentSet.GridSeeds(new Vector2(0f, size.Y * 0.5f), new Vector2(size.X, size.Y), 2, 2, 0.5f, 29);
         seeds.Add(new Vector3(0.02f, size.Y * 0.55f, 0f));
         var set = new FragmentSet("PlasticJerrycan (Broken)", PlasticJerrycan.Mass);
-        set.AddRange(ConvexFracture.Split(PlasticJerrycan.Body(), seeds, Materials.Shade(Materials.FuelRed, 1.12f)), Materials.Plastic);
+        set.AddCells(PlasticJerrycan.Body(), seeds, Materials.Shade(Materials.FuelRed, 1.12f), Materials.Plastic);
         set.Add(PlasticJerrycan.Handle(), Materials.Plastic);
         set.Add(PlasticJerrycan.Spout(), Materials.Plastic);
         return set.Build();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -35,8 +36,8 @@ public static class PlasticJerrycan
         shape.Append(Spout());
         ArtParts.Model(root, shape.ToMesh("PlasticJerrycan"), Materials.Plastic);
         // The body's hull follows its rounded edges (a box would stick out past them once turned); a box covers handle and spout.
-        var coarse = new ShapeBuilder();
-        coarse.RoundedBox(new Vector3(0f, BodySize.Y * 0.5f, 0f), BodySize, BodyRounding, Materials.FuelRed, 1);
+        var coarse = new MeshBuilder();
+        coarse.AddRoundedBox(new Vector3(0f, BodySize.Y * 0.5f, 0f), BodySize, BodyRounding, Materials.FuelRed, 1);
         ArtParts.Hull(root, [.. coarse.Positions]);
         var top = Bounds.FromMinMax(new Vector3(-0.12f, BodySize.Y, -0.035f), new Vector3(SpoutBase.X + 0.03f, Height, 0.035f));
         ArtParts.Box(root, top);
@@ -46,37 +47,37 @@ public static class PlasticJerrycan
     }
 
     /// <summary>The body alone, a convex rounded box: what the fragments are cut from.</summary>
-    internal static ShapeBuilder Body()
+    internal static MeshBuilder Body()
     {
-        var shape = new ShapeBuilder();
-        shape.RoundedBox(new Vector3(0f, BodySize.Y * 0.5f, 0f), BodySize, BodyRounding, Materials.FuelRed);
+        var shape = new MeshBuilder();
+        Moulded(shape, new Vector3(0f, BodySize.Y * 0.5f, 0f), BodySize, BodyRounding, Materials.FuelRed, 3);
         return shape;
     }
 
     /// <summary>Raised panels on the wide faces, a shade darker: the moulding that makes the can read as one.</summary>
-    internal static ShapeBuilder Panels()
+    internal static MeshBuilder Panels()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var panel = Materials.Shade(Materials.FuelRed, 0.86f);
         var size = new Vector3(BodySize.X - 0.09f, BodySize.Y - 0.12f, 0.01f);
-        shape.RoundedBox(new Vector3(0f, BodySize.Y * 0.47f, -BodySize.Z * 0.5f + 0.002f), size, 0.004f, panel, 1);
-        shape.RoundedBox(new Vector3(0f, BodySize.Y * 0.47f, BodySize.Z * 0.5f - 0.002f), size, 0.004f, panel, 1);
+        Moulded(shape, new Vector3(0f, BodySize.Y * 0.47f, -BodySize.Z * 0.5f + 0.002f), size, 0.004f, panel, 1);
+        Moulded(shape, new Vector3(0f, BodySize.Y * 0.47f, BodySize.Z * 0.5f - 0.002f), size, 0.004f, panel, 1);
         return shape;
     }
 
-    internal static ShapeBuilder Handle()
+    internal static MeshBuilder Handle()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var red = Materials.FuelRed;
-        shape.RoundedBox(new Vector3(-0.03f, Height - 0.018f, 0f), new Vector3(0.17f, 0.032f, 0.034f), 0.012f, red, 2);
-        shape.RoundedBox(new Vector3(-0.1f, BodySize.Y + 0.025f, 0f), new Vector3(0.03f, 0.07f, 0.03f), 0.01f, red, 2);
-        shape.RoundedBox(new Vector3(0.04f, BodySize.Y + 0.025f, 0f), new Vector3(0.03f, 0.07f, 0.03f), 0.01f, red, 2);
+        Moulded(shape, new Vector3(-0.03f, Height - 0.018f, 0f), new Vector3(0.17f, 0.032f, 0.034f), 0.012f, red, 2);
+        Moulded(shape, new Vector3(-0.1f, BodySize.Y + 0.025f, 0f), new Vector3(0.03f, 0.07f, 0.03f), 0.01f, red, 2);
+        Moulded(shape, new Vector3(0.04f, BodySize.Y + 0.025f, 0f), new Vector3(0.03f, 0.07f, 0.03f), 0.01f, red, 2);
         return shape;
     }
 
-    internal static ShapeBuilder Spout()
+    internal static MeshBuilder Spout()
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         var red = Materials.Shade(Materials.FuelRed, 0.95f);
         var cap = Materials.Gunmetal;
         ProfilePoint[] profile =
@@ -84,7 +85,15 @@ public static class PlasticJerrycan
             new(0f, 0f, red), new(0.024f, 0f, red), new(0.024f, 0.04f, red), new(0.024f, 0.04f, cap),
             new(0.029f, 0.042f, cap), new(0.029f, 0.066f, cap), new(0.026f, 0.07f, cap), new(0f, 0.07f, cap),
         ];
-        shape.Lathe(profile, 14, SpoutBase);
+        shape.AddLathe(profile, 14, SpoutBase);
         return shape;
+    }
+
+    // A moulding with its texture anchored at its own centre.
+    private static void Moulded(MeshBuilder shape, Vector3 center, Vector3 size, float radius, Color color, int steps)
+    {
+        shape.Place(center, Quaternion.Identity);
+        shape.AddRoundedBox(Vector3.Zero, size, radius, color, steps);
+        shape.ResetPlacement();
     }
 }

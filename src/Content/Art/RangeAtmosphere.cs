@@ -1,16 +1,17 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Tamble.Content.Art;
 
 /// <summary>
 /// The look of a location's air: sky gradient, ambient light and haze. Applied to <see cref="RenderSettings"/>
-/// while the location is enabled, and set back to the defaults when it goes away, unless another location has
-/// applied its own since (a new location may switch on before the old one switches off).
+/// while the location is enabled, and set back to the defaults when it goes away, unless another location of the
+/// runtime has applied its own since (a new location may switch on before the old one switches off).
 /// </summary>
 public sealed class RangeAtmosphere : Behaviour
 {
-    private static RangeAtmosphere? _applied;
+    private static Holder Applied => EngineRuntime.Current.GetOrAddService(static _ => new Holder());
 
     public Color SkyZenith { get; set; } = Color.FromHex("#3F80CC");
     public Color SkyHorizon { get; set; } = Color.FromHex("#E6E4D6");
@@ -27,14 +28,15 @@ public sealed class RangeAtmosphere : Behaviour
 
     protected override void OnDisable()
     {
-        if (_applied != this) return;
-        _applied = null;
+        var applied = Applied;
+        if (applied.Atmosphere != this) return;
+        applied.Atmosphere = null;
         RenderSettings.Reset();
     }
 
     public void Apply()
     {
-        _applied = this;
+        Applied.Atmosphere = this;
         RenderSettings.SkyZenithColor = SkyZenith;
         RenderSettings.SkyHorizonColor = SkyHorizon;
         RenderSettings.SkyGroundColor = SkyGround;
@@ -46,5 +48,10 @@ public sealed class RangeAtmosphere : Behaviour
         RenderSettings.FogColor = Haze;
         RenderSettings.FogStartDistance = HazeStart;
         RenderSettings.FogEndDistance = HazeEnd;
+    }
+
+    private sealed class Holder
+    {
+        public RangeAtmosphere? Atmosphere;
     }
 }

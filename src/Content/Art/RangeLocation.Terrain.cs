@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Physics;
 
 namespace Vellomar.Tamble.Content.Art;
@@ -7,12 +8,12 @@ namespace Vellomar.Tamble.Content.Art;
 // Ground, lane, berms, backstop and the hills beyond.
 public static partial class RangeLocation
 {
-    private static void BuildTerrain(SceneObject root, ShapeBuilder shadows)
+    private static void BuildTerrain(SceneObject root, MeshBuilder shadows)
     {
         var ground = ArtLayers.Ground;
 
-        var turf = new ShapeBuilder();
-        turf.Surface(40, 60, static (i, j) =>
+        var turf = new MeshBuilder();
+        turf.AddSurface(40, 60, static (i, j) =>
         {
             var x = -150f + 300f * i / 40f;
             var z = -30f + 450f * j / 60f;
@@ -22,24 +23,24 @@ public static partial class RangeLocation
         ArtParts.Box(field, new Vector3(0f, -0.5f, 195f), new Vector3(300f, 1f, 450f));
 
         // The lane: mown lawn striped by the mower, a touch above the rough grass, with chalk lines at every board.
-        var lawn = new ShapeBuilder();
+        var lawn = new MeshBuilder();
         // One strip per mower pass, so the stripes keep hard edges without a dense grid.
         for (var stripe = 0; stripe < LaneStripes; stripe++)
         {
             var left = -LaneHalfWidth + StripeWidth * stripe;
-            lawn.Surface(2, 56, (i, j) => new Vector3(left + StripeWidth * i / 2f, 0.015f, 1f + (LaneEnd - 1f) * j / 56f), (_, _, p) => LaneColor(p, stripe), Vector3.UnitY);
+            lawn.AddSurface(2, 56, (i, j) => new Vector3(left + StripeWidth * i / 2f, 0.015f, 1f + (LaneEnd - 1f) * j / 56f), (_, _, p) => LaneColor(p, stripe), Vector3.UnitY);
         }
         for (var metres = 10; metres <= 50; metres += 10)
         {
-            lawn.Surface(8, 1, (i, j) => new Vector3(-LaneHalfWidth + 2f * LaneHalfWidth * i / 8f, 0.02f, metres - 0.05f + 0.1f * j),
+            lawn.AddSurface(8, 1, (i, j) => new Vector3(-LaneHalfWidth + 2f * LaneHalfWidth * i / 8f, 0.02f, metres - 0.05f + 0.1f * j),
                 (i, _, p) => Materials.Mix(Materials.LaneWhite, LaneColor(p, 0), 0.15f + 0.3f * ArtNoise.Hash(i, metres, 9)), Vector3.UnitY);
         }
         Part(root, "Lane", lawn, Materials.Turf, ground);
 
-        var timber = new ShapeBuilder();
+        var timber = new MeshBuilder();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            timber.Box(new Vector3(side * (LaneHalfWidth + 0.05f), 0.05f, (1f + LaneEnd) * 0.5f), new Vector3(0.1f, 0.1f, LaneEnd - 1f), Materials.Shade(Materials.Weathered, 0.85f), 0.015f);
+            timber.AddBox(new Vector3(side * (LaneHalfWidth + 0.05f), 0.05f, (1f + LaneEnd) * 0.5f), new Vector3(0.1f, 0.1f, LaneEnd - 1f), Materials.Shade(Materials.Weathered, 0.85f), 0.015f);
         }
         BuildSleeperWall(timber, shadows);
         Part(root, "Timber", timber, Materials.Wood);
@@ -81,7 +82,7 @@ public static partial class RangeLocation
         return Materials.Mix(Materials.Grass, Materials.DryGrass, dry);
     }
 
-    private static void BuildSleeperWall(ShapeBuilder timber, ShapeBuilder shadows)
+    private static void BuildSleeperWall(MeshBuilder timber, MeshBuilder shadows)
     {
         const float halfLength = 10.75f;
         const float sleeper = 0.21f;
@@ -89,12 +90,12 @@ public static partial class RangeLocation
         for (var row = 0; row < 7; row++)
         {
             var tint = Materials.Shade(Materials.Mix(Materials.Weathered, Materials.Walnut, 0.35f), 0.88f + 0.18f * ArtNoise.Hash(row, 0, 61));
-            timber.Box(new Vector3(0f, sleeper * (row + 0.5f), z), new Vector3(halfLength * 2f, sleeper - 0.008f, 0.2f), tint, 0.02f, new Vector2(row * 1.7f, row * 0.3f));
+            timber.AddBox(new Vector3(0f, sleeper * (row + 0.5f), z), new Vector3(halfLength * 2f, sleeper - 0.008f, 0.2f), tint, 0.02f, new Vector2(row * 1.7f, row * 0.3f));
         }
         for (var post = -3; post <= 3; post++)
         {
             var x = post * 3.5f;
-            timber.Box(new Vector3(x, 0.8f, z - 0.16f), new Vector3(0.16f, 1.6f, 0.12f), Materials.Shade(Materials.Walnut, 1.1f), 0.015f);
+            timber.AddBox(new Vector3(x, 0.8f, z - 0.16f), new Vector3(0.16f, 1.6f, 0.12f), Materials.Shade(Materials.Walnut, 1.1f), 0.015f);
         }
         Shadow(shadows, new Vector3(0f, 0f, z - 0.3f), new Vector2(halfLength * 2.1f, 0.9f), 0.5f, 0.35f);
     }
@@ -107,8 +108,8 @@ public static partial class RangeLocation
         const float start = 3f;
         const float end = 64f;
         const int rows = 36;
-        var shape = new ShapeBuilder();
-        shape.Surface(points.Length - 1, rows, (i, j) =>
+        var shape = new MeshBuilder();
+        shape.AddSurface(points.Length - 1, rows, (i, j) =>
         {
             var z = start + (end - start) * j / rows;
             var rise = MathUtil.Clamp01((z - start) / 7f);
@@ -133,8 +134,8 @@ public static partial class RangeLocation
         ReadOnlySpan<Vector2> section = [new(BackstopDistance, -0.05f), new(BackstopDistance + 0.6f, 1.4f), new(60.5f, 4.9f), new(62.4f, 6.5f), new(65.5f, 6.8f), new(69f, 4.6f), new(73f, 0.8f), new(75f, -0.05f)];
         var points = section.ToArray();
         const int columns = 40;
-        var shape = new ShapeBuilder();
-        shape.Surface(columns, points.Length - 1, (i, j) =>
+        var shape = new MeshBuilder();
+        shape.AddSurface(columns, points.Length - 1, (i, j) =>
         {
             var x = -34f + 68f * i / columns;
             var p = points[j];
@@ -152,7 +153,7 @@ public static partial class RangeLocation
 
     private static void BuildHills(SceneObject root)
     {
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         // Three ridges, nearer ones greener and lower; the haze does the rest.
         ReadOnlySpan<(float Near, float Depth, float Height, float Spread, Color Color, int Seed)> ridges =
         [
@@ -162,7 +163,7 @@ public static partial class RangeLocation
         ];
         foreach (var (near, depth, height, spread, color, seed) in ridges)
         {
-            shape.Surface(64, 4, (i, j) =>
+            shape.AddSurface(64, 4, (i, j) =>
             {
                 var x = -420f + 840f * i / 64f;
                 var crest = height * (1f - spread + spread * (ArtNoise.Value(x * 0.012f + seed, 0.5f, 1024, 4, seed) * 0.75f + ArtNoise.Value(x * 0.04f, 1.5f, 1024, 4, seed + 1) * 0.25f));

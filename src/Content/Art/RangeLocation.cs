@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Tamble.Content.Art;
@@ -58,7 +59,7 @@ public static partial class RangeLocation
         light.Color = new Color(1f, 0.9f, 0.76f);
         light.Intensity = 1.05f;
 
-        var shadows = new ShapeBuilder();
+        var shadows = new MeshBuilder();
         BuildTerrain(root, shadows);
         BuildCover(root, shadows);
         BuildFrames(root, shadows);
@@ -74,12 +75,12 @@ public static partial class RangeLocation
     // Contact shadows lean away from the sun, a little more for taller things.
     private static readonly Vector3 ShadowLean = Vector3.Normalize(MathUtil.ProjectOnPlane(Vector3.Transform(Vector3.UnitZ, SunRotation), Vector3.UnitY));
 
-    private static void Shadow(ShapeBuilder shadows, Vector3 foot, Vector2 size, float height, float strength)
+    private static void Shadow(MeshBuilder shadows, Vector3 foot, Vector2 size, float height, float strength)
     {
         ArtParts.ShadowQuad(shadows, foot + ShadowLean * (height * 0.18f) + new Vector3(0f, 0.012f, 0f), size + new Vector2(height * 0.12f), strength);
     }
 
-    private static SceneObject Part(SceneObject root, string name, ShapeBuilder shape, Material material, int layer = 0)
+    private static SceneObject Part(SceneObject root, string name, MeshBuilder shape, Material material, int layer = 0)
     {
         var part = ArtParts.Child(root, name);
         part.Layer = layer;
@@ -91,7 +92,7 @@ public static partial class RangeLocation
     /// A part whose mesh spans more than the view takes in (the portrait view is narrow): its cells are child renderers,
     /// so only the cells in sight are drawn. Colliders still go on the returned part.
     /// </summary>
-    private static SceneObject TiledPart(SceneObject root, string name, ShapeBuilder shape, float cellX, float cellZ, int layer, params Material[] materials)
+    private static SceneObject TiledPart(SceneObject root, string name, MeshBuilder shape, float cellX, float cellZ, int layer, params Material[] materials)
     {
         var part = ArtParts.Child(root, name);
         part.Layer = layer;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -46,10 +47,10 @@ internal sealed class ShellFracture
     /// The pieces: bands split the profile at the given fractions of its length (0 and 1 excluded), band k is cut
     /// into columns[k] pieces around the axis (1 leaves it a whole ring).
     /// </summary>
-    public List<ShapeBuilder> Split(IReadOnlyList<float> bandCuts, IReadOnlyList<int> columns, int uSteps = 6, int vSteps = 4)
+    public List<MeshBuilder> Split(IReadOnlyList<float> bandCuts, IReadOnlyList<int> columns, int uSteps = 6, int vSteps = 4)
     {
         if (columns.Count != bandCuts.Count + 1) throw new ArgumentException("One column count per band.", nameof(columns));
-        var pieces = new List<ShapeBuilder>();
+        var pieces = new List<MeshBuilder>();
         var bounds = new List<float> { 0f };
         bounds.AddRange(bandCuts);
         bounds.Add(1f);
@@ -59,7 +60,7 @@ internal sealed class ShellFracture
             var turn = ArtNoise.Hash(k, 5, Seed) * MathF.Tau;
             for (var j = 0; j < count; j++)
             {
-                var piece = new ShapeBuilder();
+                var piece = new MeshBuilder();
                 BuildPiece(piece, k, bounds, count, j, turn, uSteps, vSteps);
                 pieces.Add(piece);
             }
@@ -67,7 +68,7 @@ internal sealed class ShellFracture
         return pieces;
     }
 
-    private void BuildPiece(ShapeBuilder piece, int band, List<float> bounds, int columns, int column, float turn, int uSteps, int vSteps)
+    private void BuildPiece(MeshBuilder piece, int band, List<float> bounds, int columns, int column, float turn, int uSteps, int vSteps)
     {
         var ring = columns == 1;
         var left = turn + MathF.Tau * column / columns;
@@ -98,8 +99,8 @@ internal sealed class ShellFracture
                 var index = v * cols + u;
                 outerPoints[index] = position;
                 innerPoints[index] = position - normal * Thickness;
-                outer[index] = piece.Vertex(position, normal, uv, color);
-                inner[index] = piece.Vertex(innerPoints[index], -normal, uv, InnerColor(color));
+                outer[index] = piece.AddVertex(position, normal, uv, color);
+                inner[index] = piece.AddVertex(innerPoints[index], -normal, uv, InnerColor(color));
             }
         }
         var center = Vector3.Zero;
@@ -116,8 +117,8 @@ internal sealed class ShellFracture
                 var facing = Vector3.Cross(outerPoints[b] - outerPoints[a], outerPoints[d] - outerPoints[a]);
                 var outward = OutwardHint(outerPoints[a], innerPoints[a]);
                 if (Vector3.Dot(facing, outward) < 0f) facing = -facing;
-                piece.Quad(outer[a], outer[b], outer[c], outer[d], facing);
-                piece.Quad(inner[a], inner[b], inner[c], inner[d], -facing);
+                piece.AddQuad(outer[a], outer[b], outer[c], outer[d], facing);
+                piece.AddQuad(inner[a], inner[b], inner[c], inner[d], -facing);
             }
         }
         // Rims along the four edges of the piece; a whole ring has no side edges.
@@ -132,7 +133,7 @@ internal sealed class ShellFracture
 
     private enum RimEdge { Bottom, Top, Left, Right }
 
-    private void Rim(ShapeBuilder piece, Vector3[] outer, Vector3[] inner, int cols, int rows, Vector3 center, RimEdge edge)
+    private void Rim(MeshBuilder piece, Vector3[] outer, Vector3[] inner, int cols, int rows, Vector3 center, RimEdge edge)
     {
         var count = edge is RimEdge.Bottom or RimEdge.Top ? cols : rows;
         for (var i = 0; i + 1 < count; i++)
@@ -148,11 +149,11 @@ internal sealed class ShellFracture
             var mid = (o0 + o1 + i0 + i1) * 0.25f;
             if (Vector3.Dot(face, mid - center) < 0f) face = -face;
             var normal = Vector3.Normalize(face);
-            var q0 = piece.Vertex(o0, normal, new Vector2(i * 0.02f, 0f), RimColor);
-            var q1 = piece.Vertex(o1, normal, new Vector2((i + 1) * 0.02f, 0f), RimColor);
-            var q2 = piece.Vertex(i1, normal, new Vector2((i + 1) * 0.02f, Thickness), RimColor);
-            var q3 = piece.Vertex(i0, normal, new Vector2(i * 0.02f, Thickness), RimColor);
-            piece.Quad(q0, q1, q2, q3, normal);
+            var q0 = piece.AddVertex(o0, normal, new Vector2(i * 0.02f, 0f), RimColor);
+            var q1 = piece.AddVertex(o1, normal, new Vector2((i + 1) * 0.02f, 0f), RimColor);
+            var q2 = piece.AddVertex(i1, normal, new Vector2((i + 1) * 0.02f, Thickness), RimColor);
+            var q3 = piece.AddVertex(i0, normal, new Vector2(i * 0.02f, Thickness), RimColor);
+            piece.AddQuad(q0, q1, q2, q3, normal);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -30,11 +31,11 @@ public static class WoodCrate
     {
         var root = Templates.Create("WoodCrate");
         root.Layer = ArtLayers.HittableItem;
-        var shape = new ShapeBuilder();
+        var shape = new MeshBuilder();
         for (var panel = 0; panel < 6; panel++) AddPanel(shape, panel);
         // A dark core shows through the gaps between planks instead of the far side's planks.
         shape.ResetPlacement();
-        shape.Box(new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size - 2f * PanelDepth + 0.002f), Materials.Shade(Materials.Walnut, 0.45f));
+        shape.AddBox(new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size - 2f * PanelDepth + 0.002f), Materials.Shade(Materials.Walnut, 0.45f));
         ArtParts.Model(root, shape.ToMesh("WoodCrate"), Materials.Wood);
         ArtParts.Box(root, new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size));
         ArtParts.Body(root, Mass);
@@ -47,7 +48,7 @@ public static class WoodCrate
     /// run the full height and the X sides the full depth; the others fit between them, so no two panels overlap.
     /// Scenery far off leaves the bevels out.
     /// </summary>
-    internal static void AddPanel(ShapeBuilder shape, int panel, bool bevelled = true)
+    internal static void AddPanel(MeshBuilder shape, int panel, bool bevelled = true)
     {
         var plankBevel = bevelled ? 0.003f : 0f;
         var battenBevel = bevelled ? 0.004f : 0f;
@@ -89,22 +90,22 @@ public static class WoodCrate
             var tint = Materials.Shade(Materials.Pine, 0.9f + 0.16f * ArtNoise.Hash(panel, i, 3));
             var y = -lengthV * 0.5f + plankHeight * 0.5f + i * (plankHeight + Gap);
             var offset = new Vector2(ArtNoise.Hash(panel, i, 4) * 3f, ArtNoise.Hash(panel, i, 5) * 3f);
-            shape.Box(new Vector3(0f, y, BattenThickness + PlankThickness * 0.5f), new Vector3(lengthU, plankHeight, PlankThickness), tint, plankBevel, offset);
+            shape.AddBox(new Vector3(0f, y, BattenThickness + PlankThickness * 0.5f), new Vector3(lengthU, plankHeight, PlankThickness), tint, plankBevel, offset);
         }
         var batten = Materials.Shade(Materials.PineDark, 0.95f + 0.1f * ArtNoise.Hash(panel, 9, 3));
         var w = BattenWidth;
         var t = BattenThickness;
-        shape.Box(new Vector3(-lengthU * 0.5f + w * 0.5f, 0f, t * 0.5f), new Vector3(w, lengthV, t), batten, battenBevel);
-        shape.Box(new Vector3(lengthU * 0.5f - w * 0.5f, 0f, t * 0.5f), new Vector3(w, lengthV, t), batten, battenBevel);
-        shape.Box(new Vector3(0f, -lengthV * 0.5f + w * 0.5f, t * 0.5f), new Vector3(lengthU - 2f * w, w, t), batten, battenBevel);
-        shape.Box(new Vector3(0f, lengthV * 0.5f - w * 0.5f, t * 0.5f), new Vector3(lengthU - 2f * w, w, t), batten, battenBevel);
+        shape.AddBox(new Vector3(-lengthU * 0.5f + w * 0.5f, 0f, t * 0.5f), new Vector3(w, lengthV, t), batten, battenBevel);
+        shape.AddBox(new Vector3(lengthU * 0.5f - w * 0.5f, 0f, t * 0.5f), new Vector3(w, lengthV, t), batten, battenBevel);
+        shape.AddBox(new Vector3(0f, -lengthV * 0.5f + w * 0.5f, t * 0.5f), new Vector3(lengthU - 2f * w, w, t), batten, battenBevel);
+        shape.AddBox(new Vector3(0f, lengthV * 0.5f - w * 0.5f, t * 0.5f), new Vector3(lengthU - 2f * w, w, t), batten, battenBevel);
         // The brace runs corner to corner inside the frame, a little below the frame's face so the two never fight.
         var innerU = lengthU - 2f * w;
         var innerV = lengthV - 2f * w;
         var angle = MathF.Atan2(innerV, innerU) * (panel % 2 == 0 ? 1f : -1f);
         var length = MathF.Sqrt(innerU * innerU + innerV * innerV);
         shape.Placement = Matrix4x4.CreateRotationZ(angle) * basis;
-        shape.Box(new Vector3(0f, 0f, t * 0.55f), new Vector3(length, w * 0.85f, t * 0.9f), Materials.Shade(batten, 1.04f), battenBevel);
+        shape.AddBox(new Vector3(0f, 0f, t * 0.55f), new Vector3(length, w * 0.85f, t * 0.9f), Materials.Shade(batten, 1.04f), battenBevel);
         shape.ResetPlacement();
     }
 }

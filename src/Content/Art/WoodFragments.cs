@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -15,7 +16,7 @@ public static class WoodFragments
         var set = new FragmentSet("WoodCrate (Broken)", WoodCrate.Mass);
         for (var panel = 0; panel < 6; panel++)
         {
-            var shape = new ShapeBuilder();
+            var shape = new MeshBuilder();
             WoodCrate.AddPanel(shape, panel);
             set.Add(shape, Materials.Wood);
         }
@@ -34,7 +35,7 @@ public static class WoodFragments
             seeds.Add(new Vector3(along[i] * size.X, size.Y * 0.5f, across));
         }
         var set = new FragmentSet("WoodPlank (Broken)", WoodPlank.Mass);
-        set.AddRange(ConvexFracture.Split(WoodPlank.Shape(), seeds, Materials.FreshWood), Materials.Wood);
+        set.AddCells(WoodPlank.Shape(), seeds, Materials.FreshWood, Materials.Wood);
         return set.Build();
     }
 }

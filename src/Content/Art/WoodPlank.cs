@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Tamble.Content.Art;
 
@@ -30,10 +31,10 @@ public static class WoodPlank
     }
 
     /// <summary>The board as one convex solid, the form the fragments are cut from.</summary>
-    internal static ShapeBuilder Shape()
+    internal static MeshBuilder Shape()
     {
-        var shape = new ShapeBuilder();
-        shape.Box(new Vector3(0f, Size.Y * 0.5f, 0f), Size, Materials.Mix(Materials.Weathered, Materials.Pine, 0.35f), 0.004f, new Vector2(0.37f, 0.11f));
+        var shape = new MeshBuilder();
+        shape.AddBox(new Vector3(0f, Size.Y * 0.5f, 0f), Size, Materials.Mix(Materials.Weathered, Materials.Pine, 0.35f), 0.004f, new Vector2(0.37f, 0.11f));
         return shape;
     }
 }

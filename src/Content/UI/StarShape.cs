@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.Content.UI;
@@ -15,7 +17,8 @@ public sealed class StarShape : Graphic
     private const int Points = 5;
     private const float InnerRatio = 0.5f;
 
-    private static readonly Sprite?[] Sprites = new Sprite?[2];
+    // Made once per runtime: a sprite's texture is uploaded and released with the runtime that draws it.
+    private static Sprite?[] Sprites => EngineRuntime.Current.GetOrAddService(static _ => new Looks()).Sprites;
 
     public StarLook Look { get; set; } = StarLook.Gold;
 
@@ -36,6 +39,11 @@ public sealed class StarShape : Graphic
         return Sprites[index] ??= Sprite.Create(SpriteTexture.FromPixels(TextureSize, TextureSize, Render(look)), name: "star " + look);
     }
 
+    private sealed class Looks
+    {
+        public readonly Sprite?[] Sprites = new Sprite?[2];
+    }
+
     private static byte[] Render(StarLook look)
     {
         var (rim, body, bevel) = look == StarLook.Gold
@@ -54,9 +62,9 @@ public sealed class StarShape : Graphic
             {
                 // Texture rows run downwards; the star is laid out with y up.
                 var p = new Vector2((x + 0.5f) * px, 1f - (y + 0.5f) * px);
-                var d = SignedDistance(outline, p) - round;
+                var d = Polygon2D.SignedDistance(outline, p) - round;
                 var color = Mix(rim, body, Coverage(d + rimWidth, px));
-                color = Mix(color, bevel, Coverage(SignedDistance(inner, p) - round * 0.5f, px) * 0.85f);
+                color = Mix(color, bevel, Coverage(Polygon2D.SignedDistance(inner, p) - round * 0.5f, px) * 0.85f);
                 var alpha = Coverage(d, px);
                 var i = (y * TextureSize + x) * 4;
                 pixels[i] = (byte)(color.R * 255f);
@@ -80,23 +88,6 @@ public sealed class StarShape : Graphic
             corners[i] = center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
         }
         return corners;
-    }
-
-    /// <summary>Distance to the outline, negative inside.</summary>
-    private static float SignedDistance(Vector2[] polygon, Vector2 p)
-    {
-        var best = float.MaxValue;
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            var ab = b - a;
-            var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside ? -best : best;
     }
 
     /// <summary>How much of a pixel lies inside an edge at signed distance <paramref name="d"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Particles;
 using Vellomar.Engine.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
 using Vellomar.Tamble.Content.Weapons;
 
@@ -130,15 +131,7 @@ public sealed class ScopeDemoScene : SceneDefinition
         var disc = new SceneObject(name, root.Transform) { Layer = EyepieceLayer };
         disc.Transform.LocalPosition = new Vector3(0f, 0f, z);
         var b = new MeshBuilder();
-        var center = b.AddVertex(Vector3.Zero, -Vector3.UnitZ, new Vector2(0.5f));
-        const int segments = 96;
-        for (var s = 0; s <= segments; s++)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
-            b.AddVertex(new Vector3(cos, sin, 0f) * radius, -Vector3.UnitZ, new Vector2(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
-        }
-        // Clockwise seen from the camera in front (looking along +Z, +X to the right).
-        for (var s = 0; s < segments; s++) b.AddTriangle(center, center + 2 + s, center + 1 + s);
+        b.AddDisc(radius, 96);
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.Mesh = b.ToMesh(name);
         renderer.SharedMaterial = material;

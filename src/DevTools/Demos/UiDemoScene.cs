@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.DevTools.Demos;
@@ -223,7 +224,7 @@ public sealed class UiDemoScene : SceneDefinition
                 for (var s = 0; s < 16; s++)
                 {
                     var p = new Vector2(x + (s % 4 + 0.5f) / 4f, y + (s / 4 + 0.5f) / 4f);
-                    if (Contains(points, p)) inside++;
+                    if (Polygon2D.Contains(points, p)) inside++;
                 }
                 var index = (y * size + x) * 4;
                 var shade = 1f - y / (float)size * 0.35f;
@@ -234,18 +235,6 @@ public sealed class UiDemoScene : SceneDefinition
             }
         }
         SpriteAsset.Default.Register("star", Sprite.Create(SpriteTexture.FromPixels(size, size, pixels), name: "star"));
-    }
-
-    private static bool Contains(ReadOnlySpan<Vector2> polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 
     private enum IconKind

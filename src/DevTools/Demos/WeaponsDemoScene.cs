@@ -2,6 +2,7 @@ using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.UI;
 using Vellomar.Tamble.Content.Weapons;

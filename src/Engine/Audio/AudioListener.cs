@@ -2,7 +2,7 @@ namespace Vellomar.Engine.Audio;
 
 /// <summary>
 /// Marks the object where sound is heard. Sounds are not positioned, so the listener carries no state of its own;
-/// its static members are the global controls of <see cref="AudioEngine"/>.
+/// its static members are the current runtime's controls of <see cref="AudioEngine"/>.
 /// </summary>
 public sealed class AudioListener : Component
 {

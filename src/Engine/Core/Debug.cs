@@ -3,21 +3,36 @@ using System.Diagnostics;
 namespace Vellomar.Engine;
 
 /// <summary>
-/// The engine's debug log. Entries go to the console (filtered by <see cref="MinimumLevel"/>) and to
-/// every subscriber of <see cref="LogMessageReceived"/>, which sees all entries regardless of the filter.
+/// The engine's debug log, kept by the current runtime (<see cref="LogState"/>). An entry logged while no runtime
+/// is current still goes out, to standard error with the default filter, and reaches no subscriber.
 /// </summary>
 public static class Debug
 {
-    /// <summary>Raised for every entry: message, stack trace (empty unless an exception), type. Main thread or the caller's thread.</summary>
-    public static event Action<string, string, LogType>? LogMessageReceived;
+    private static LogState State => Loop.EngineRuntime.Current.Log;
+
+    /// <summary>Raised for every entry of the current runtime: message, stack trace (empty unless an exception), type. Removing with no runtime current does nothing.</summary>
+    public static event Action<string, string, LogType>? LogMessageReceived
+    {
+        add => State.MessageReceived += value;
+        remove
+        {
+            if (Loop.EngineRuntime.CurrentOrNull is { } runtime) runtime.Log.MessageReceived -= value;
+        }
+    }
 
     /// <summary>Entries less severe than this are not written to the console.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinimumLevel
+    {
+        get => Loop.EngineRuntime.CurrentOrNull?.Log.MinimumLevel ?? LogLevel.Info;
+        set => State.MinimumLevel = value;
+    }
 
     /// <summary>Where console output goes; tests may redirect it.</summary>
-    public static TextWriter Output { get; set; } = Console.Out;
-
-    private static readonly Lock WriteLock = new();
+    public static TextWriter Output
+    {
+        get => State.Output;
+        set => State.Output = value;
+    }
 
     public static void Log(string message) => Write(message, string.Empty, LogType.Log);
 
@@ -38,32 +53,7 @@ public static class Debug
 
     private static void Write(string message, string stackTrace, LogType type)
     {
-        if (Severity(type) >= MinimumLevel && MinimumLevel != LogLevel.None)
-        {
-            lock (WriteLock)
-            {
-                var output = Output;
-                output.Write(Prefix(type));
-                output.WriteLine(message);
-                if (type == LogType.Exception && stackTrace.Length > 0) output.WriteLine(stackTrace);
-            }
-        }
-        LogMessageReceived?.Invoke(message, stackTrace, type);
+        if (Loop.EngineRuntime.CurrentOrNull is { } runtime) runtime.Log.Write(message, stackTrace, type);
+        else LogState.WriteWithoutRuntime(message, stackTrace, type);
     }
-
-    private static LogLevel Severity(LogType type) => type switch
-    {
-        LogType.Log => LogLevel.Info,
-        LogType.Warning => LogLevel.Warning,
-        _ => LogLevel.Error,
-    };
-
-    private static string Prefix(LogType type) => type switch
-    {
-        LogType.Log => "[log] ",
-        LogType.Warning => "[warning] ",
-        LogType.Error => "[error] ",
-        LogType.Assert => "[assert] ",
-        _ => "[exception] ",
-    };
 }

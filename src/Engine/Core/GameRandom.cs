@@ -1,48 +1,24 @@
 namespace Vellomar.Engine;
 
-/// <summary>
-/// The shared uniform random generator. Seedable so headless runs are repeatable;
-/// main thread only.
-/// </summary>
+/// <summary>The current runtime's shared uniform random generator (<see cref="RandomState"/>); seedable so headless runs are repeatable.</summary>
 public static class GameRandom
 {
-    private static System.Random _random = new(12345);
+    private static RandomState State => Loop.EngineRuntime.Current.Random;
 
-    public static void InitState(int seed) => _random = new System.Random(seed);
+    public static void InitState(int seed) => State.InitState(seed);
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => (float)_random.NextDouble();
+    public static float Value => State.Value;
 
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+    public static float Range(float min, float max) => State.Range(min, max);
 
     /// <summary>An int in [min, max); returns min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public static int Range(int min, int max) => State.Range(min, max);
 
     /// <summary>A uniformly random point inside the unit sphere.</summary>
-    public static System.Numerics.Vector3 InsideUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var v = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
-                if (v.LengthSquared() <= 1f) return v;
-            }
-        }
-    }
+    public static System.Numerics.Vector3 InsideUnitSphere => State.InsideUnitSphere;
 
     /// <summary>A uniformly random unit vector.</summary>
-    public static System.Numerics.Vector3 OnUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var v = InsideUnitSphere;
-                var lengthSquared = v.LengthSquared();
-                if (lengthSquared > 1e-6f) return v / MathF.Sqrt(lengthSquared);
-            }
-        }
-    }
+    public static System.Numerics.Vector3 OnUnitSphere => State.OnUnitSphere;
 }

@@ -2,17 +2,37 @@ using System.Numerics;
 
 namespace Vellomar.Engine;
 
-/// <summary>The window's drawable size in pixels, its density and the safe area, set by the host.</summary>
+/// <summary>The current runtime's drawable size in pixels, its density and the safe area (<see cref="ScreenState"/>).</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
-    public static float Dpi { get; set; } = 160f;
+    private static ScreenState State => Loop.EngineRuntime.Current.Screen;
+
+    public static int Width
+    {
+        get => State.Width;
+        set => State.Width = value;
+    }
+
+    public static int Height
+    {
+        get => State.Height;
+        set => State.Height = value;
+    }
+
+    public static float Dpi
+    {
+        get => State.Dpi;
+        set => State.Dpi = value;
+    }
 
     /// <summary>The part of the screen free of notches and rounded corners (pixels, origin bottom-left); null means the whole screen.</summary>
-    public static Rect? SafeAreaOverride { get; set; }
+    public static Rect? SafeAreaOverride
+    {
+        get => State.SafeAreaOverride;
+        set => State.SafeAreaOverride = value;
+    }
 
-    public static Rect SafeArea => SafeAreaOverride ?? new Rect(0f, 0f, Width, Height);
+    public static Rect SafeArea => State.SafeArea;
 
-    public static Vector2 Size => new(Width, Height);
+    public static Vector2 Size => State.Size;
 }

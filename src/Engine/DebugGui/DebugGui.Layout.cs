@@ -24,9 +24,9 @@ public static partial class DebugGui
     /// </summary>
     public static bool BeginScrollRegion(string id, float height = 0f, bool stickToBottom = false)
     {
-        if (!_active) return false;
-        BeforeItem();
-        Push(ScopeKind.ScrollRegion, stickToBottom: stickToBottom);
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
+        frame.Push(ScopeKind.ScrollRegion, stickToBottom: stickToBottom);
         return ImGui.BeginChild(id, new Vector2(0f, height), true, ImGuiWindowFlags.HorizontalScrollbar);
     }
 
@@ -35,37 +35,37 @@ public static partial class DebugGui
     /// <summary>A header that folds the section below it; true while open. Nothing to close.</summary>
     public static bool CollapsingHeader(string label, bool defaultOpen = true)
     {
-        if (!_active) return false;
-        BeforeItem();
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
         return ImGui.CollapsingHeader(label, defaultOpen ? ImGuiTreeNodeFlags.DefaultOpen : ImGuiTreeNodeFlags.None);
     }
 
     /// <summary>A horizontal rule across the window.</summary>
     public static void Separator()
     {
-        if (!_active) return;
+        if (Drawing is not { } frame) return;
         ImGui.Separator();
     }
 
     /// <summary>Puts the next item on the line of the previous one.</summary>
     public static void SameLine()
     {
-        if (!_active) return;
+        if (Drawing is not { } frame) return;
         ImGui.SameLine();
     }
 
     /// <summary>A little vertical space.</summary>
     public static void Space()
     {
-        if (!_active) return;
+        if (Drawing is not { } frame) return;
         ImGui.Spacing();
     }
 
     private static void BeginGroup(ScopeKind kind, bool boxed)
     {
-        if (!_active) return;
-        BeforeItem();
-        Push(kind, boxed);
+        if (Drawing is not { } frame) return;
+        frame.BeforeItem();
+        frame.Push(kind, boxed);
         ImGui.BeginGroup();
     }
 

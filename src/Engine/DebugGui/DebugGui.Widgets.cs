@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using ImGuiNET;
 
 namespace Vellomar.Engine.DebugGui;
@@ -8,24 +7,20 @@ public static partial class DebugGui
 {
     private const int MaxInputBytes = 2000;
 
-    // Text goes to ImGui as UTF-8 through reused buffers, so per-frame read-outs allocate nothing.
-    private static byte[] _text = new byte[256];
-    private static byte[] _label = new byte[64];
-
     /// <summary>A press button; true on the frame it is clicked. A width of 0 fits the label.</summary>
     public static bool Button(string label, float width = 0f)
     {
-        if (!_active) return false;
-        BeforeItem();
-        return Report(ImGui.Button(label, new Vector2(width, 0f)));
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
+        return frame.Report(ImGui.Button(label, new Vector2(width, 0f)));
     }
 
     /// <summary>A checkbox bound to a field; true on the frame it flips the value.</summary>
     public static bool Checkbox(string label, ref bool value)
     {
-        if (!_active) return false;
-        BeforeItem();
-        return Report(ImGui.Checkbox(label, ref value));
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
+        return frame.Report(ImGui.Checkbox(label, ref value));
     }
 
     /// <summary>
@@ -34,38 +29,38 @@ public static partial class DebugGui
     /// </summary>
     public static bool Toggle(string label, bool value)
     {
-        if (!_active) return value;
-        BeforeItem();
-        Report(ImGui.Checkbox(label, ref value));
+        if (Drawing is not { } frame) return value;
+        frame.BeforeItem();
+        frame.Report(ImGui.Checkbox(label, ref value));
         return value;
     }
 
     /// <summary>A line of text, shown as given (no format codes).</summary>
     public static void Label(ReadOnlySpan<char> text)
     {
-        if (!_active) return;
-        BeforeItem();
-        Unformatted(text);
+        if (Drawing is not { } frame) return;
+        frame.BeforeItem();
+        frame.Unformatted(text);
     }
 
     /// <summary>A line of text in a colour.</summary>
     public static void Label(ReadOnlySpan<char> text, Color color)
     {
-        if (!_active) return;
-        BeforeItem();
+        if (Drawing is not { } frame) return;
+        frame.BeforeItem();
         ImGui.PushStyleColor(ImGuiCol.Text, new Vector4(color.R, color.G, color.B, color.A));
-        Unformatted(text);
+        frame.Unformatted(text);
         ImGui.PopStyleColor();
     }
 
     /// <summary>While the previous item is hovered, shows the text (and an optional second block) in a tooltip.</summary>
     public static void Tooltip(ReadOnlySpan<char> text, ReadOnlySpan<char> detail = default)
     {
-        if (!_active || !ImGui.IsItemHovered()) return;
+        if (Drawing is not { } frame || !ImGui.IsItemHovered()) return;
         ImGui.BeginTooltip();
         ImGui.PushTextWrapPos(ImGui.GetFontSize() * 40f);
-        Unformatted(text);
-        if (!detail.IsEmpty) Unformatted(detail);
+        frame.Unformatted(text);
+        if (!detail.IsEmpty) frame.Unformatted(detail);
         ImGui.PopTextWrapPos();
         ImGui.EndTooltip();
     }
@@ -73,25 +68,25 @@ public static partial class DebugGui
     /// <summary>A slider over [min, max]; true on frames it moves the value.</summary>
     public static bool SliderFloat(string label, ref float value, float min, float max)
     {
-        if (!_active) return false;
-        BeforeItem();
-        return Report(ImGui.SliderFloat(label, ref value, min, max));
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
+        return frame.Report(ImGui.SliderFloat(label, ref value, min, max));
     }
 
     public static bool SliderInt(string label, ref int value, int min, int max)
     {
-        if (!_active) return false;
-        BeforeItem();
-        return Report(ImGui.SliderInt(label, ref value, min, max));
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
+        return frame.Report(ImGui.SliderInt(label, ref value, min, max));
     }
 
     /// <summary>A one-line text field holding up to <paramref name="maxBytes"/> UTF-8 bytes (at most 2000); true on frames it edits the value.</summary>
     public static bool InputText(string label, ref string value, int maxBytes = 256)
     {
-        if (!_active) return false;
-        BeforeItem();
+        if (Drawing is not { } frame) return false;
+        frame.BeforeItem();
         value ??= string.Empty;
-        return Report(ImGui.InputText(label, ref value, (uint)Math.Clamp(maxBytes, 1, MaxInputBytes)));
+        return frame.Report(ImGui.InputText(label, ref value, (uint)Math.Clamp(maxBytes, 1, MaxInputBytes)));
     }
 
     /// <summary>
@@ -100,8 +95,8 @@ public static partial class DebugGui
     /// </summary>
     public static int SelectionGrid(ReadOnlySpan<string> labels, int selected, int columns)
     {
-        if (!_active || labels.Length == 0) return selected;
-        BeforeItem();
+        if (Drawing is not { } frame || labels.Length == 0) return selected;
+        frame.BeforeItem();
         columns = Math.Max(1, columns);
         var spacing = ImGui.GetStyle().ItemSpacing.X;
         var perRow = Math.Min(columns, labels.Length);
@@ -120,7 +115,7 @@ public static partial class DebugGui
             if (pressed && !isSelected)
             {
                 selected = i;
-                Changed = true;
+                frame.Changed = true;
             }
         }
         ImGui.EndGroup();
@@ -133,47 +128,18 @@ public static partial class DebugGui
     /// </summary>
     public static void PlotLines(string label, ReadOnlySpan<float> values, int offset, float min, float max, float height)
     {
-        if (!_active || values.IsEmpty) return;
-        BeforeItem();
+        if (Drawing is not { } frame || values.IsEmpty) return;
+        frame.BeforeItem();
         offset = ((offset % values.Length) + values.Length) % values.Length;
         var size = new Vector2(ImGui.GetContentRegionAvail().X, height);
-        Encode(label, ref _label);
+        var labelText = frame.Label(label);
         unsafe
         {
-            fixed (byte* labelBytes = _label)
+            fixed (byte* labelBytes = labelText)
             fixed (float* data = values)
             {
                 ImGuiNative.igPlotLines_FloatPtr(labelBytes, data, values.Length, offset, null, min, max, size, sizeof(float));
             }
         }
-    }
-
-    private static bool Report(bool changed)
-    {
-        if (changed) Changed = true;
-        return changed;
-    }
-
-    private static void Unformatted(ReadOnlySpan<char> text)
-    {
-        var length = Encode(text, ref _text);
-        unsafe
-        {
-            fixed (byte* bytes = _text) ImGuiNative.igTextUnformatted(bytes, bytes + length);
-        }
-    }
-
-    /// <summary>Writes the text as null-terminated UTF-8, growing the buffer when needed; returns the byte length.</summary>
-    private static int Encode(ReadOnlySpan<char> text, ref byte[] buffer)
-    {
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (needed > buffer.Length)
-        {
-            var exact = Encoding.UTF8.GetByteCount(text) + 1;
-            if (exact > buffer.Length) buffer = new byte[Math.Max(exact, buffer.Length * 2)];
-        }
-        var length = Encoding.UTF8.GetBytes(text, buffer);
-        buffer[length] = 0;
-        return length;
     }
 }

@@ -152,14 +152,14 @@ public sealed class DebugOverlay : IFrameSystem, IRenderSystem, IDisposable
         _device.AddInput(io, input);
 
         ImGui.NewFrame();
-        DebugGui.BeginFrame();
+        DebugGui.BeginFrame(_runtime);
         try
         {
             DrawPanels();
         }
         finally
         {
-            DebugGui.EndFrame();
+            DebugGui.EndFrame(_runtime);
             ImGui.Render();
         }
         WantCaptureMouse = io.WantCaptureMouse;
@@ -189,7 +189,7 @@ public sealed class DebugOverlay : IFrameSystem, IRenderSystem, IDisposable
                 threw = true;
                 Debug.LogException(exception);
             }
-            var leftOpen = DebugGui.CloseAll();
+            var leftOpen = DebugGui.CloseAll(_runtime);
             if (leftOpen > 0 && !threw && !_warnedUnbalanced)
             {
                 _warnedUnbalanced = true;

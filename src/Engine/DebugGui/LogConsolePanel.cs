@@ -22,14 +22,16 @@ public sealed class LogConsolePanel : IDebugPanel, IDisposable
     private string _filter = string.Empty;
     private bool _open = true;
     private bool _disposed;
+    private readonly LogState _log;
 
-    /// <summary>Starts listening to <see cref="Debug.LogMessageReceived"/>; keeps at most <paramref name="capacity"/> entries.</summary>
+    /// <summary>Starts listening to the current runtime's log; keeps at most <paramref name="capacity"/> entries.</summary>
     public LogConsolePanel(int capacity = 500)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _ring = new LogEntry[capacity];
         _shown = new LogEntry[capacity];
-        Debug.LogMessageReceived += OnLogMessage;
+        _log = Loop.EngineRuntime.Current.Log;
+        _log.MessageReceived += OnLogMessage;
     }
 
     public int Capacity => _ring.Length;
@@ -119,7 +121,7 @@ public sealed class LogConsolePanel : IDebugPanel, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Debug.LogMessageReceived -= OnLogMessage;
+        _log.MessageReceived -= OnLogMessage;
     }
 
     private void OnLogMessage(string message, string stackTrace, LogType type)

@@ -22,10 +22,11 @@ public sealed partial class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions options)
     {
         _options = options;
-        Application.ResetForHost();
-        Application.IsPlaying = true;
-        Application.IsBatchMode = false;
-        Runtime = new EngineRuntime();
+        Runtime = new EngineRuntime(options.Runtime);
+        Runtime.Application.IsPlaying = true;
+        Runtime.Application.IsBatchMode = false;
+        Runtime.Screen.Width = options.Width;
+        Runtime.Screen.Height = options.Height;
         Runtime.MakeCurrent();
     }
 
@@ -43,19 +44,21 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
     public event Action? WindowOpened;
 
-    public static Raylib_cs.Color ClearColor { get; set; } = new(24, 26, 32, 255);
-
     /// <summary>Opens the window and runs frames until quit; returns the process exit code.</summary>
     public int Run()
     {
+        Runtime.MakeCurrent();
         OpenWindow();
+        var clearColor = ToRaylib(_options.ClearColor);
         var frames = 0;
         var focused = true;
-        while (!Application.QuitRequested)
+        var application = Runtime.Application;
+        while (!application.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
+            Runtime.MakeCurrent();
+            Runtime.Screen.Width = Raylib.GetScreenWidth();
+            Runtime.Screen.Height = Raylib.GetScreenHeight();
 
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -67,13 +70,13 @@ public sealed partial class DesktopHost : IDisposable
             ApplyFrameRate();
             PollInput();
             // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) Application.Quit();
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
             frames++;
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(ClearColor);
+            Raylib.ClearBackground(clearColor);
             Runtime.Render();
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
@@ -86,7 +89,7 @@ public sealed partial class DesktopHost : IDisposable
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
         }
         Runtime.RaiseQuit();
-        return Application.ExitCode;
+        return application.ExitCode;
     }
 
     private void OpenWindow()
@@ -95,12 +98,12 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title ?? Runtime.Application.ProductName);
         ChooseMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        Runtime.Screen.Width = Raylib.GetScreenWidth();
+        Runtime.Screen.Height = Raylib.GetScreenHeight();
         _windowOpen = true;
         Runtime.SetService(_capture);
         Runtime.SetService(this);
@@ -110,7 +113,7 @@ public sealed partial class DesktopHost : IDisposable
     // The game may change the target while running (start-up settings arrive after the window opens).
     private void ApplyFrameRate()
     {
-        var fps = _options.TargetFrameRate ?? Application.TargetFrameRate;
+        var fps = _options.TargetFrameRate ?? Runtime.Application.TargetFrameRate;
         if (fps == _appliedFrameRate) return;
         _appliedFrameRate = fps;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
@@ -130,7 +133,7 @@ public sealed partial class DesktopHost : IDisposable
             down = true;
             _releaseNextFrame = true;
         }
-        input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y), down);
+        input.SetPointer(new Vector2(mouse.X, Runtime.Screen.Height - mouse.Y), down);
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 
@@ -164,9 +167,13 @@ public sealed partial class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Runtime.MakeCurrent();
         Runtime.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
-        Application.IsPlaying = false;
+        Runtime.Application.IsPlaying = false;
     }
+
+    private static Raylib_cs.Color ToRaylib(Color color) =>
+        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

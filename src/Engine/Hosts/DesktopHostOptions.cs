@@ -1,3 +1,5 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Hosts;
 
 /// <summary>How the desktop window opens and when the run ends.</summary>
@@ -5,7 +7,8 @@ public sealed class DesktopHostOptions
 {
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
-    public string Title { get; set; } = "Tamble";
+    /// <summary>The window's title; the application's product name when null.</summary>
+    public string? Title { get; set; }
     public bool Resizable { get; set; } = true;
 
     /// <summary>Frames after which the run ends by itself; 0 runs until the window closes.</summary>
@@ -22,4 +25,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>Frames per second to aim for; 0 or less runs uncapped.</summary>
     public int? TargetFrameRate { get; set; }
+
+    /// <summary>What the window is cleared to before each frame is drawn.</summary>
+    public Color ClearColor { get; set; } = new(24f / 255f, 26f / 255f, 32f / 255f);
+
+    /// <summary>The application, log filter and preference store the runtime starts with.</summary>
+    public RuntimeOptions Runtime { get; set; } = new();
 }

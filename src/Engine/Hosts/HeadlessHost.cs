@@ -5,7 +5,8 @@ namespace Vellomar.Engine.Hosts;
 
 /// <summary>
 /// The engine without a window: a fixed-length frame clock, scripted pointer input and no GL calls.
-/// Tests and headless runs drive the real frame loop through it.
+/// Tests and headless runs drive the real frame loop through it. Every call makes the host's runtime the thread's
+/// current one, so one thread can drive several hosts in turn.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -13,16 +14,14 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 _pointerPosition;
     private bool _disposed;
 
-    public HeadlessHost(int width = 540, int height = 960, double frameSeconds = 1.0 / 60.0)
+    public HeadlessHost(int width = 540, int height = 960, double frameSeconds = 1.0 / 60.0, RuntimeOptions? options = null)
     {
-        Application.ResetForHost();
-        Application.IsPlaying = true;
-        Application.IsBatchMode = true;
-        Screen.Width = width;
-        Screen.Height = height;
-        Screen.SafeAreaOverride = null;
         FrameSeconds = frameSeconds;
-        Runtime = new EngineRuntime();
+        Runtime = new EngineRuntime(options);
+        Runtime.Application.IsPlaying = true;
+        Runtime.Application.IsBatchMode = true;
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
         Runtime.MakeCurrent();
     }
 
@@ -37,13 +36,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames && !Application.QuitRequested; i++) StepOne(FrameSeconds);
+        for (var i = 0; i < frames && !Runtime.Application.QuitRequested; i++) StepOne(FrameSeconds);
     }
 
     /// <summary>Runs frames of the given length each.</summary>
     public void Step(int frames, double frameSeconds)
     {
-        for (var i = 0; i < frames && !Application.QuitRequested; i++) StepOne(frameSeconds);
+        for (var i = 0; i < frames && !Runtime.Application.QuitRequested; i++) StepOne(frameSeconds);
     }
 
     /// <summary>Steps until the condition holds (checked after each frame); false if it did not within maxFrames.</summary>
@@ -51,10 +50,12 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < maxFrames; i++)
         {
+            Runtime.MakeCurrent();
             if (condition()) return true;
-            if (Application.QuitRequested) return false;
+            if (Runtime.Application.QuitRequested) return false;
             StepOne(FrameSeconds);
         }
+        Runtime.MakeCurrent();
         return condition();
     }
 
@@ -63,6 +64,7 @@ public sealed class HeadlessHost : IDisposable
     {
         _pointerDown = true;
         _pointerPosition = position;
+        Runtime.MakeCurrent();
         Runtime.Input.SetPointer(position, true);
     }
 
@@ -70,12 +72,14 @@ public sealed class HeadlessHost : IDisposable
     public void PointerMove(Vector2 position)
     {
         _pointerPosition = position;
+        Runtime.MakeCurrent();
         Runtime.Input.SetPointer(position, _pointerDown);
     }
 
     public void PointerUp()
     {
         _pointerDown = false;
+        Runtime.MakeCurrent();
         Runtime.Input.SetPointer(_pointerPosition, false);
     }
 
@@ -108,9 +112,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Runtime.MakeCurrent();
         Runtime.RaiseQuit();
         Runtime.Dispose();
-        Application.IsPlaying = false;
+        Runtime.Application.IsPlaying = false;
     }
 }

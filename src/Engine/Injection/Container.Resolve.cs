@@ -67,7 +67,7 @@ public sealed partial class Container
     {
         ArgumentNullException.ThrowIfNull(template);
         EnsureUsable();
-        var cloner = TemplateCloner ?? throw new InvalidOperationException($"Container '{Name}' -> Instantiate -> no template cloner is set (Container.TemplateCloner or Container.DefaultTemplateCloner).");
+        var cloner = TemplateCloner;
         using (HoldActivation())
         {
             var copy = cloner(template, parent);
@@ -188,7 +188,7 @@ public sealed partial class Container
                 case CreationKind.Given:
                     return binding.Given!;
                 default:
-                    var copy = TemplateCloner!(binding.Template!, ComponentParent);
+                    var copy = TemplateCloner(binding.Template!, ComponentParent);
                     return copy.GetComponent(type)
                         ?? throw new CompositionException($"Container '{Name}': {binding.Describe()}: the copy of '{binding.Template!.Name}' has no {TypeNames.Of(type)}.");
             }

@@ -53,14 +53,15 @@ public sealed partial class Container : IDisposable
     public Transform? ComponentParent { get; set; }
 
     /// <summary>Copies templates for <see cref="BindingBuilder{T}.FromTemplate"/> and <see cref="Instantiate"/>; falls back to the parent's, then to <see cref="DefaultTemplateCloner"/>.</summary>
-    public TemplateCloner? TemplateCloner
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public TemplateCloner TemplateCloner
     {
         get => _templateCloner ?? Parent?.TemplateCloner ?? DefaultTemplateCloner;
         set => _templateCloner = value;
     }
 
-    /// <summary>The process-wide cloner the engine's template copy plugs into; none until set.</summary>
-    public static TemplateCloner? DefaultTemplateCloner { get; set; } = Content.Templates.Instantiate;
+    /// <summary>The engine's template copy (<see cref="Content.Templates.Instantiate(SceneObject, Transform?)"/>).</summary>
+    public static TemplateCloner DefaultTemplateCloner { get; } = Content.Templates.Instantiate;
 
     /// <summary>Runs the installer's binding steps; its bindings carry its name in composition messages.</summary>
     public void Install(Installer installer)
@@ -246,7 +247,6 @@ public sealed partial class Container : IDisposable
             default:
                 if (binding.Template is null) return "the template is empty";
                 if (!typeof(Component).IsAssignableFrom(type)) return $"{TypeNames.Of(type)} is not a component, so a template copy cannot provide it";
-                if (TemplateCloner is null) return "no template cloner is set (Container.TemplateCloner or Container.DefaultTemplateCloner)";
                 return null;
         }
     }

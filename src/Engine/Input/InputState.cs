@@ -7,7 +7,7 @@ namespace Vellomar.Engine;
 /// (<see cref="SetPointer"/>, <see cref="SetTouch"/>, <see cref="SetKey"/>); the frame turns it into touches with phases.
 /// Screen coordinates are pixels with the origin at the bottom-left and y up.
 /// </summary>
-public sealed class InputState
+public sealed class InputState(ApplicationState application)
 {
     private const int MaxFingers = 10;
     private const int KeyCount = (int)KeyCode.BackQuote + 1;
@@ -91,7 +91,7 @@ public sealed class InputState
         _rawScroll = 0f;
 
         _touchCount = 0;
-        var multiTouch = Application.MultiTouchEnabled;
+        var multiTouch = application.MultiTouchEnabled;
         if (multiTouch) _primary = -1;
         for (var finger = 0; finger < MaxFingers; finger++)
         {

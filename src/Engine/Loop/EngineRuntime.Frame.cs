@@ -54,6 +54,7 @@ public sealed partial class EngineRuntime
     public void Render()
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        MakeCurrent();
         RenderSystems();
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
@@ -78,17 +79,23 @@ public sealed partial class EngineRuntime
     /// <summary>Delivers a focus change to every behaviour that listens for it.</summary>
     public void SetFocus(bool hasFocus)
     {
+        MakeCurrent();
         if (Application.IsFocused == hasFocus) return;
         Application.IsFocused = hasFocus;
         if (!hasFocus) Input.CancelTouches();
         Broadcast(static (b, value) => b.InvokeOnApplicationFocus(value), hasFocus);
     }
 
-    public void SetPause(bool paused) => Broadcast(static (b, value) => b.InvokeOnApplicationPause(value), paused);
+    public void SetPause(bool paused)
+    {
+        MakeCurrent();
+        Broadcast(static (b, value) => b.InvokeOnApplicationPause(value), paused);
+    }
 
     /// <summary>Tells every listener the application is about to end.</summary>
     public void RaiseQuit()
     {
+        MakeCurrent();
         Broadcast(static (b, _) => b.InvokeOnApplicationQuit(), false);
         Application.RaiseQuitting();
     }

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         var colliderB = b.Collider;
         if (colliderA.IsTrigger || colliderB.IsTrigger) return false;
         if (!colliderA.IsAlive || !colliderB.IsAlive) return false;
-        if (!PhysicsLayers.LayersCollide(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer)) return false;
+        if (!_layers.LayersCollide(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer)) return false;
         return !IgnoresBodyPair(a.RigidBody, b.RigidBody);
     }
 
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
                 var other = otherShape.Collider;
                 if (!other.IsAlive || otherShape.RigidBody == triggerBody) continue;
                 if (trigger.Attached is null && other.Attached is null) continue;
-                if (!PhysicsLayers.LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer)) continue;
+                if (!_layers.LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer)) continue;
 
                 var key = new PairKey(triggerShape.ShapeId, otherShape.ShapeId);
                 ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, key);

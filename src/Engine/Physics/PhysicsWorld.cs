@@ -22,10 +22,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> _triggers = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<Collider> _scratchColliders = [];
+    private readonly PhysicsLayerTable _layers;
     private bool _disposed;
 
-    private PhysicsWorld()
+    private PhysicsWorld(PhysicsLayerTable layers)
     {
+        _layers = layers;
         _world = new World();
         _world.BroadPhaseFilter = new LayerCollisionFilter(this);
         _tree = _world.DynamicTree;
@@ -39,7 +41,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>The runtime's physics world, created and added as a fixed-step system (with its debug view) on first use.</summary>
     public static PhysicsWorld For(EngineRuntime runtime) => runtime.GetOrAddService(static r =>
     {
-        var world = new PhysicsWorld();
+        var world = new PhysicsWorld(PhysicsLayerTable.Of(r));
         r.AddSystem(world);
         PhysicsDebugView.Attach(r, world);
         return world;

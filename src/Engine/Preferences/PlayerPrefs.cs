@@ -1,31 +1,30 @@
 using System.Diagnostics.CodeAnalysis;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Preferences;
 
 /// <summary>
-/// The process-wide preference store behind static methods, as the mobile engine offers it. The host opens a
-/// <see cref="PreferenceStore"/> at start-up and assigns it to <see cref="Current"/>; every method forwards to it.
-/// As on the store, writes stay in memory until <see cref="Save"/>.
+/// The current runtime's preference store behind static methods, as the mobile engine offers it. The host is given a
+/// <see cref="PreferenceStore"/> (<see cref="RuntimeOptions.Preferences"/>) or one is assigned to <see cref="Current"/>;
+/// every method forwards to it. As on the store, writes stay in memory until <see cref="Save"/>.
 /// </summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore? _current;
-
     /// <summary>
-    /// The store every method forwards to. Reading it before the host has set one throws
-    /// <see cref="InvalidOperationException"/>; assigning null unsets it.
+    /// The store every method forwards to. Reading it before one is set throws <see cref="InvalidOperationException"/>;
+    /// assigning null unsets it.
     /// </summary>
     [AllowNull]
     public static PreferenceStore Current
     {
-        get => Volatile.Read(ref _current) ?? throw new InvalidOperationException(
-            "PlayerPrefs -> Current -> no preference store is set; the host must assign "
+        get => Slot(EngineRuntime.Current).Store ?? throw new InvalidOperationException(
+            "PlayerPrefs -> Current -> no preference store is set; give the host RuntimeOptions.Preferences, or assign "
             + "PlayerPrefs.Current = new PreferenceStore(dataDirectory) at start-up, before anything reads or writes preferences");
-        set => Volatile.Write(ref _current, value);
+        set => Slot(EngineRuntime.Current).Store = value;
     }
 
-    /// <summary>Whether the host has set <see cref="Current"/>.</summary>
-    public static bool HasCurrent => Volatile.Read(ref _current) is not null;
+    /// <summary>Whether the current runtime has a store.</summary>
+    public static bool HasCurrent => EngineRuntime.CurrentOrNull is { } runtime && runtime.GetService<StoreSlot>()?.Store is not null;
 
     /// <inheritdoc cref="PreferenceStore.GetInt"/>
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
@@ -60,4 +59,13 @@ public static class PlayerPrefs
 
     /// <inheritdoc cref="PreferenceStore.Save"/>
     public static bool Save() => Current.Save();
+
+    internal static void Install(EngineRuntime runtime, PreferenceStore store) => Slot(runtime).Store = store;
+
+    private static StoreSlot Slot(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new StoreSlot());
+
+    private sealed class StoreSlot
+    {
+        public PreferenceStore? Store;
+    }
 }

@@ -11,30 +11,23 @@ public static class DebugDraw
 {
     private const int CircleSegments = 32;
 
-    private static DebugLine[] _lines = new DebugLine[256];
-    private static int _count;
-    private static int _frame = -1;
-    private static EngineRuntime? _runtime;
-
     /// <summary>Draw lines over everything instead of hiding them behind nearer surfaces.</summary>
-    public static bool AlwaysOnTop { get; set; }
-
-    /// <summary>Lines waiting to be drawn this frame.</summary>
-    public static int LineCount
+    public static bool AlwaysOnTop
     {
-        get
-        {
-            Refresh();
-            return _count;
-        }
+        get => Buffer(EngineRuntime.CurrentOrNull)?.AlwaysOnTop ?? false;
+        set => Buffer(EngineRuntime.Current)!.AlwaysOnTop = value;
     }
 
+    /// <summary>Lines waiting to be drawn this frame; none while no runtime is current.</summary>
+    public static int LineCount => Lines.Length;
+
+    /// <summary>A line for this frame, or for duration unscaled seconds; nothing while no runtime is current.</summary>
     public static void Line(Vector3 from, Vector3 to, Color color, float duration = 0f)
     {
-        Refresh();
-        if (_count == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
-        var expires = duration > 0f && EngineRuntime.HasCurrent ? Time.UnscaledTime + duration : float.NegativeInfinity;
-        _lines[_count++] = new DebugLine(from, to, color, _frame, expires);
+        var runtime = EngineRuntime.CurrentOrNull;
+        if (runtime is null) return;
+        var expires = duration > 0f ? runtime.Clock.UnscaledTime + duration : float.NegativeInfinity;
+        Buffer(runtime)!.Add(runtime.Clock, new DebugLine(from, to, color, runtime.Clock.FrameCount, expires));
     }
 
     /// <summary>A ray from a start point along a direction; its length is the direction's length.</summary>
@@ -72,17 +65,11 @@ public static class DebugDraw
     }
 
     /// <summary>Removes every line, including ones with time left.</summary>
-    public static void Clear() => _count = 0;
+    public static void Clear() => Buffer(EngineRuntime.CurrentOrNull)?.Clear();
 
     /// <summary>The lines to draw now, oldest first.</summary>
-    internal static ReadOnlySpan<DebugLine> Lines
-    {
-        get
-        {
-            Refresh();
-            return _lines.AsSpan(0, _count);
-        }
-    }
+    internal static ReadOnlySpan<DebugLine> Lines =>
+        EngineRuntime.CurrentOrNull is { } runtime ? Buffer(runtime)!.Current(runtime.Clock) : ReadOnlySpan<DebugLine>.Empty;
 
     private static void Circle(Vector3 center, Vector3 axisA, Vector3 axisB, Color color, float duration)
     {
@@ -96,29 +83,49 @@ public static class DebugDraw
         }
     }
 
-    // On the first touch of a new frame, drop the lines of earlier frames whose time is up. Keyed on the
-    // frame counter so lines never pile up in runs that never draw.
-    private static void Refresh()
-    {
-        if (!EngineRuntime.HasCurrent) return;
-        var runtime = EngineRuntime.Current;
-        var frame = runtime.Clock.FrameCount;
-        if (frame == _frame && ReferenceEquals(runtime, _runtime)) return;
-        if (!ReferenceEquals(runtime, _runtime))
-        {
-            _count = 0;
-            _runtime = runtime;
-        }
-        _frame = frame;
-        var now = runtime.Clock.UnscaledTime;
-        var kept = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            var line = _lines[i];
-            if (line.Expires >= now) _lines[kept++] = line;
-        }
-        _count = kept;
-    }
+    private static LineBuffer? Buffer(EngineRuntime? runtime) => runtime?.GetOrAddService(static _ => new LineBuffer());
 
     internal readonly record struct DebugLine(Vector3 From, Vector3 To, Color Color, int Frame, float Expires);
+
+    /// <summary>One runtime's lines.</summary>
+    private sealed class LineBuffer
+    {
+        private DebugLine[] _lines = new DebugLine[256];
+        private int _count;
+        private int _frame = -1;
+
+        public bool AlwaysOnTop;
+
+        public void Add(GameClock clock, in DebugLine line)
+        {
+            Refresh(clock);
+            if (_count == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+            _lines[_count++] = line;
+        }
+
+        public ReadOnlySpan<DebugLine> Current(GameClock clock)
+        {
+            Refresh(clock);
+            return _lines.AsSpan(0, _count);
+        }
+
+        public void Clear() => _count = 0;
+
+        // On the first touch of a new frame, drop the lines of earlier frames whose time is up. Keyed on the
+        // frame counter so lines never pile up in runs that never draw.
+        private void Refresh(GameClock clock)
+        {
+            var frame = clock.FrameCount;
+            if (frame == _frame) return;
+            _frame = frame;
+            var now = clock.UnscaledTime;
+            var kept = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                var line = _lines[i];
+                if (line.Expires >= now) _lines[kept++] = line;
+            }
+            _count = kept;
+        }
+    }
 }

@@ -1,54 +1,90 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Rendering;
 
-/// <summary>Scene-wide look: ambient light, the sky gradient that Skybox cameras clear to, and distance fog.</summary>
+/// <summary>The current runtime's scene-wide look (<see cref="RenderSettingsState"/>): ambient light, the sky gradient that Skybox cameras clear to, and distance fog.</summary>
 public static class RenderSettings
 {
+    private static RenderSettingsState State => RenderSettingsState.Of(EngineRuntime.Current);
+
     /// <summary>Flat ambient light added to every lit surface.</summary>
-    public static Color AmbientColor { get; set; }
+    public static Color AmbientColor
+    {
+        get => State.AmbientColor;
+        set => State.AmbientColor = value;
+    }
 
     /// <summary>Ambient from above: up-facing surfaces get this, down-facing ones <see cref="AmbientGroundColor"/>, with a blend between.</summary>
-    public static Color AmbientSkyColor { get; set; }
+    public static Color AmbientSkyColor
+    {
+        get => State.AmbientSkyColor;
+        set => State.AmbientSkyColor = value;
+    }
 
-    public static Color AmbientGroundColor { get; set; }
+    public static Color AmbientGroundColor
+    {
+        get => State.AmbientGroundColor;
+        set => State.AmbientGroundColor = value;
+    }
 
-    public static Color SkyZenithColor { get; set; }
+    public static Color SkyZenithColor
+    {
+        get => State.SkyZenithColor;
+        set => State.SkyZenithColor = value;
+    }
 
-    public static Color SkyHorizonColor { get; set; }
+    public static Color SkyHorizonColor
+    {
+        get => State.SkyHorizonColor;
+        set => State.SkyHorizonColor = value;
+    }
 
     /// <summary>The sky below the horizon.</summary>
-    public static Color SkyGroundColor { get; set; }
+    public static Color SkyGroundColor
+    {
+        get => State.SkyGroundColor;
+        set => State.SkyGroundColor = value;
+    }
 
     /// <summary>Glow around the main light's direction in the sky; black for none.</summary>
-    public static Color SunGlowColor { get; set; }
+    public static Color SunGlowColor
+    {
+        get => State.SunGlowColor;
+        set => State.SunGlowColor = value;
+    }
 
     /// <summary>Linear distance fog on every surface.</summary>
-    public static bool Fog { get; set; }
+    public static bool Fog
+    {
+        get => State.Fog;
+        set => State.Fog = value;
+    }
 
-    public static Color FogColor { get; set; }
+    public static Color FogColor
+    {
+        get => State.FogColor;
+        set => State.FogColor = value;
+    }
 
-    public static float FogStartDistance { get; set; }
+    public static float FogStartDistance
+    {
+        get => State.FogStartDistance;
+        set => State.FogStartDistance = value;
+    }
 
-    public static float FogEndDistance { get; set; }
+    public static float FogEndDistance
+    {
+        get => State.FogEndDistance;
+        set => State.FogEndDistance = value;
+    }
 
     /// <summary>The background colour new cameras start with.</summary>
-    public static Color DefaultBackgroundColor { get; set; }
-
-    static RenderSettings() => Reset();
+    public static Color DefaultBackgroundColor
+    {
+        get => State.DefaultBackgroundColor;
+        set => State.DefaultBackgroundColor = value;
+    }
 
     /// <summary>Back to the defaults: a soft blue-grey sky, warm ground bounce, no fog.</summary>
-    public static void Reset()
-    {
-        AmbientColor = new Color(0.04f, 0.04f, 0.05f);
-        AmbientSkyColor = new Color(0.40f, 0.43f, 0.50f);
-        AmbientGroundColor = new Color(0.24f, 0.22f, 0.20f);
-        SkyZenithColor = Color.FromHex("#3F6FA8");
-        SkyHorizonColor = Color.FromHex("#C9D8E6");
-        SkyGroundColor = Color.FromHex("#8E8A84");
-        SunGlowColor = new Color(1f, 0.93f, 0.8f);
-        Fog = false;
-        FogColor = Color.FromHex("#C9D8E6");
-        FogStartDistance = 20f;
-        FogEndDistance = 120f;
-        DefaultBackgroundColor = Color.FromHex("#192028");
-    }
+    public static void Reset() => State.Reset();
 }

@@ -250,6 +250,8 @@ public sealed class SceneObject
         }
     }
 
+    // Scratch lists, rented and returned within one activation change: nothing outlives the call, so runtimes sharing
+    // a thread never see each other's entries.
     [ThreadStatic] private static Stack<List<SceneObject>>? _listPool;
 
     private static List<SceneObject> RentList()

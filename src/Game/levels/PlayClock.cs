@@ -1,9 +1,9 @@
 namespace Vellomar.Project;
 
-/// <summary>Wall-clock reading for play times; tests may replace it.</summary>
+/// <summary>Wall-clock reading for play times.</summary>
 public static class PlayClock
 {
-    public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    public static DateTime Now() => DateTime.Now;
 
     /// <summary>Whole seconds since a moment, rounded up.</summary>
     public static float SecondsSince(DateTime since) => (float)Math.Ceiling((Now() - since).TotalSeconds);

@@ -3,7 +3,7 @@ using Vellomar.Engine.Hosts;
 
 namespace Vellomar.Engine.Tests.Audio;
 
-/// <summary>A headless engine playing through a recording silent device; puts the global audio controls back afterwards.</summary>
+/// <summary>A headless engine playing through a recording silent device.</summary>
 internal sealed class AudioScene : IDisposable
 {
     public AudioScene()
@@ -31,11 +31,5 @@ internal sealed class AudioScene : IDisposable
         return source;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        AudioEngine.MasterVolume = 1f;
-        AudioEngine.Paused = false;
-        AudioEngine.Shutdown();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -2,49 +2,40 @@ using System.Numerics;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Tests.Rendering;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 
 namespace Vellomar.Engine.Tests.DebugGui;
 
-public class DebugOverlayDisplayTests
+[Collection(DisplayCollection.Name)]
+public class DebugOverlayDisplayTests(DisplayFixture display)
 {
-    private const int Width = 320;
-    private const int Height = 240;
-
     [SkippableFact]
     public void An_overlay_frame_lights_pixels_in_a_real_window_and_a_hidden_one_does_not()
     {
-        Skip.IfNot(GraphicsWindow.DisplayAvailable, "needs a display");
-        GraphicsWindow.Open(Width, Height, hidden: false, "overlay test");
-        try
+        Skip.IfNot(display.Available, "needs a display");
+        using var host = new HeadlessHost(DisplayFixture.Width, DisplayFixture.Height);
+        // The host has no window of its own; the display tests' window is real.
+        Application.IsBatchMode = false;
+        var overlay = DebugOverlay.Of(host.Runtime);
+        overlay.AddPanel(() =>
         {
-            using var host = new HeadlessHost(Width, Height);
-            // The host has no window of its own; the one opened above is real.
-            Application.IsBatchMode = false;
-            var overlay = DebugOverlay.Of(host.Runtime);
-            overlay.AddPanel(() =>
+            if (Gui.BeginArea("Area", new Vector2(20f, 20f), new Vector2(200f, 120f)))
             {
-                if (Gui.BeginArea("Area", new Vector2(20f, 20f), new Vector2(200f, 120f)))
-                {
-                    Gui.Label("overlay");
-                    Gui.Button("Press");
-                }
-                Gui.End();
-            });
+                Gui.Label("overlay");
+                Gui.Button("Press");
+            }
+            Gui.End();
+        });
 
-            var hidden = LitPixels(host);
-            overlay.Visible = true;
-            var shown = LitPixels(host);
+        var hidden = LitPixels(host);
+        overlay.Visible = true;
+        var shown = LitPixels(host);
 
-            Assert.Equal(0, hidden);
-            Assert.True(overlay.IsRunning);
-            Assert.True(shown >= 200 * 120 * 9 / 10, $"{shown} pixels lit");
-            Assert.True(shown <= 202 * 122, $"{shown} pixels lit: drawing went outside the area");
-        }
-        finally
-        {
-            GraphicsWindow.Close();
-        }
+        Assert.Equal(0, hidden);
+        Assert.True(overlay.IsRunning);
+        Assert.True(shown >= 200 * 120 * 9 / 10, $"{shown} pixels lit");
+        Assert.True(shown <= 202 * 122, $"{shown} pixels lit: drawing went outside the area");
     }
 
     /// <summary>Runs a frame, renders it over black and counts the pixels that are not black.</summary>

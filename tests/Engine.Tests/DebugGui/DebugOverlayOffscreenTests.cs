@@ -1,9 +1,11 @@
 using System.Numerics;
+using Vellomar.Engine.Tests.Rendering;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 
 namespace Vellomar.Engine.Tests.DebugGui;
 
 /// <summary>Real ImGui frames without a window: input arrives through the engine's pointer, like on the desktop.</summary>
+[Collection(DisplayCollection.Name)]
 public class DebugOverlayOffscreenTests
 {
     private static readonly Vector2 AreaSize = new(300f, 200f);

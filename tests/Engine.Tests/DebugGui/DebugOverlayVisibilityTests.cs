@@ -1,8 +1,10 @@
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Tests.Rendering;
 
 namespace Vellomar.Engine.Tests.DebugGui;
 
+[Collection(DisplayCollection.Name)]
 public class DebugOverlayVisibilityTests
 {
     [Fact]

@@ -1,4 +1,6 @@
 using Vellomar.Engine.DebugGui;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Tests.DebugGui;
 
@@ -7,6 +9,7 @@ public class LogConsolePanelTests
     [Fact]
     public void The_console_keeps_the_last_entries_in_order_with_their_types()
     {
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.None });
         using var console = new LogConsolePanel(capacity: 3);
 
         Debug.Log("one");
@@ -34,20 +37,14 @@ public class LogConsolePanelTests
     {
         const int threads = 4;
         const int perThread = 250;
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.None });
         using var console = new LogConsolePanel(capacity: threads * perThread);
-        var output = Debug.Output;
-        Debug.Output = TextWriter.Null;
-        try
+        Parallel.For(0, threads, t =>
         {
-            Parallel.For(0, threads, t =>
-            {
-                for (var i = 0; i < perThread; i++) Debug.Log($"worker {t} entry {i}");
-            });
-        }
-        finally
-        {
-            Debug.Output = output;
-        }
+            // Each worker logs into the same runtime.
+            host.Runtime.MakeCurrent();
+            for (var i = 0; i < perThread; i++) Debug.Log($"worker {t} entry {i}");
+        });
 
         var messages = Enumerable.Range(0, console.Count).Select(i => console.GetEntry(i).Message).ToHashSet();
         Assert.Equal(threads * perThread, messages.Count);
@@ -57,6 +54,7 @@ public class LogConsolePanelTests
     [Fact]
     public void A_disposed_or_cleared_console_takes_no_more_entries()
     {
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.None });
         var console = new LogConsolePanel(capacity: 4);
         Debug.Log("kept");
         console.Clear();

@@ -50,24 +50,16 @@ public sealed class HeadlessHostTests
     public void Dispose_RaisesQuitBeforeTearingTheScenesDown()
     {
         var quitting = 0;
-        void OnQuitting() => quitting++;
-        Application.Quitting += OnQuitting;
-        try
-        {
-            var host = new HeadlessHost();
-            new SceneObject("A").AddComponent<Recorder>();
-            var log = CallbackLog.Of(host.Runtime).Entries;
+        var host = new HeadlessHost();
+        Application.Quitting += () => quitting++;
+        new SceneObject("A").AddComponent<Recorder>();
+        var log = CallbackLog.Of(host.Runtime).Entries;
 
-            host.Dispose();
-            host.Dispose();
+        host.Dispose();
+        host.Dispose();
 
-            Assert.Equal(["A.Awake", "A.OnEnable", "A.OnApplicationQuit", "A.OnDisable", "A.OnDestroy"], log);
-            Assert.Equal(1, quitting);
-        }
-        finally
-        {
-            Application.Quitting -= OnQuitting;
-        }
+        Assert.Equal(["A.Awake", "A.OnEnable", "A.OnApplicationQuit", "A.OnDisable", "A.OnDestroy"], log);
+        Assert.Equal(1, quitting);
     }
 
     [Fact]

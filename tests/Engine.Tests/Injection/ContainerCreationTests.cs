@@ -112,26 +112,6 @@ public sealed class ContainerCreationTests : IDisposable
     }
 
     [Fact]
-    public void A_template_binding_without_a_cloner_fails_the_build_saying_so()
-    {
-        var previous = Container.DefaultTemplateCloner;
-        Container.DefaultTemplateCloner = null;
-        try
-        {
-            var container = new Container();
-            container.Bind<Consumer>().FromTemplate(new SceneObject("template"));
-
-            var error = Assert.Throws<CompositionException>(container.Build);
-
-            Assert.Contains("binds Consumer (self, template copy): no template cloner is set", error.Message);
-        }
-        finally
-        {
-            Container.DefaultTemplateCloner = previous;
-        }
-    }
-
-    [Fact]
     public void Instantiate_injects_a_later_copy_before_it_wakes()
     {
         var template = new SceneObject("template");

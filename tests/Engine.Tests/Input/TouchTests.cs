@@ -121,24 +121,16 @@ public sealed class TouchTests
     public void MultiTouchOff_OnlyTheFirstFingerDownIsDelivered(string sequence, (int Finger, bool Down)[][] frames, string[] expected)
     {
         using var host = new HeadlessHost();
-        var previous = Application.MultiTouchEnabled;
         Application.MultiTouchEnabled = false;
-        try
+        var actual = new List<string>();
+        foreach (var changes in frames)
         {
-            var actual = new List<string>();
-            foreach (var changes in frames)
-            {
-                foreach (var (finger, down) in changes) host.Runtime.Input.SetTouch(finger, new Vector2(finger * 100f, 50f), down);
-                host.Step();
-                actual.Add(Touches());
-            }
+            foreach (var (finger, down) in changes) host.Runtime.Input.SetTouch(finger, new Vector2(finger * 100f, 50f), down);
+            host.Step();
+            actual.Add(Touches());
+        }
 
-            Assert.True(expected.SequenceEqual(actual), $"{sequence}: {string.Join(", ", actual)}");
-        }
-        finally
-        {
-            Application.MultiTouchEnabled = previous;
-        }
+        Assert.True(expected.SequenceEqual(actual), $"{sequence}: {string.Join(", ", actual)}");
     }
 
     [Fact]

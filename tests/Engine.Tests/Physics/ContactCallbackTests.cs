@@ -149,14 +149,7 @@ public sealed class ContactCallbackTests : IDisposable
         disabled.Enabled = false;
         var log = crate.SceneObject.AddComponent<ContactLog>();
         Debug.MinimumLevel = LogLevel.None;
-        try
-        {
-            _scene.Steps(30);
-        }
-        finally
-        {
-            Debug.MinimumLevel = LogLevel.Info;
-        }
+        _scene.Steps(30);
 
         Assert.Empty(disabled.Events);
         Assert.Equal(["enter floor"], log.Events);

@@ -11,7 +11,6 @@ internal sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
-        PhysicsLayers.ResetToDefaults();
         Host = new HeadlessHost(frameSeconds: Step);
         World = PhysicsWorld.Current;
     }
@@ -51,6 +50,5 @@ internal sealed class PhysicsScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PhysicsLayers.ResetToDefaults();
     }
 }

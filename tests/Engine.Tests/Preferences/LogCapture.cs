@@ -1,17 +1,21 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Tests.Preferences;
 
 /// <summary>
-/// Records the debug log entries that mention <c>filter</c> (a test's own directory), so that tests running in
-/// parallel do not see each other's entries.
+/// A runtime of its own, current on the test's thread while this lives, whose silent log records the entries that
+/// mention <c>filter</c> (a test's own directory).
 /// </summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly string _filter;
     private readonly List<(string Message, LogType Type)> _entries = [];
+    private readonly EngineRuntime _runtime = new(new RuntimeOptions { LogLevel = LogLevel.None });
 
     public LogCapture(string filter)
     {
         _filter = filter;
+        _runtime.MakeCurrent();
         Debug.LogMessageReceived += OnLogMessage;
     }
 
@@ -22,7 +26,7 @@ internal sealed class LogCapture : IDisposable
 
     public string[] Errors => Entries.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToArray();
 
-    public void Dispose() => Debug.LogMessageReceived -= OnLogMessage;
+    public void Dispose() => _runtime.Dispose();
 
     private void OnLogMessage(string message, string stackTrace, LogType type)
     {

@@ -5,10 +5,13 @@ namespace Vellomar.Engine.Tests.Rendering;
 /// <summary>One small hidden window shared by the display tests; absent when there is no display.</summary>
 public sealed class DisplayFixture : IDisposable
 {
+    public const int Width = 320;
+    public const int Height = 240;
+
     public DisplayFixture()
     {
         if (!GraphicsWindow.DisplayAvailable) return;
-        GraphicsWindow.Open(320, 240, hidden: true, "Rendering tests");
+        GraphicsWindow.Open(Width, Height, hidden: true, "Rendering tests");
         Available = true;
     }
 

@@ -140,19 +140,12 @@ public sealed class EventRoutingTests
     {
         using var host = new HeadlessHost(400, 400);
         Screen.Dpi = 320f;
-        try
-        {
-            var canvas = UiFixture.Canvas();
-            Recorder(UiFixture.Box(canvas.RectTransform, "Target", 0f, 0f, 400f, 400f));
+        var canvas = UiFixture.Canvas();
+        Recorder(UiFixture.Box(canvas.RectTransform, "Target", 0f, 0f, 400f, 400f));
 
-            host.Drag(new Vector2(100f, 100f), new Vector2(115f, 100f), moveFrames: 1);
+        host.Drag(new Vector2(100f, 100f), new Vector2(115f, 100f), moveFrames: 1);
 
-            Assert.Equal(["Down:Target", "Up:Target", "Click:Target"], _log);
-        }
-        finally
-        {
-            Screen.Dpi = 160f;
-        }
+        Assert.Equal(["Down:Target", "Up:Target", "Click:Target"], _log);
     }
 
     [Fact]

@@ -1,10 +1,12 @@
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 
 namespace Vellomar.Tamble.Tests.Support;
 
-/// <summary>A preference store in a fresh temporary directory, installed as the current one for a test.</summary>
+/// <summary>A preference store in a fresh temporary directory, installed as the current runtime's for a test; make the host first.</summary>
 public sealed class TempPreferences : IDisposable
 {
+    private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly PreferenceStore? _previous = PlayerPrefs.HasCurrent ? PlayerPrefs.Current : null;
 
     public TempPreferences()
@@ -23,7 +25,8 @@ public sealed class TempPreferences : IDisposable
 
     public void Dispose()
     {
-        PlayerPrefs.Current = _previous;
+        // A runtime that outlives the test's store gets its earlier one back.
+        if (EngineRuntime.CurrentOrNull == _runtime && PlayerPrefs.HasCurrent && PlayerPrefs.Current == Store) PlayerPrefs.Current = _previous;
         if (System.IO.Directory.Exists(Directory)) System.IO.Directory.Delete(Directory, recursive: true);
     }
 }

@@ -1,4 +1,5 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Tests.core;
@@ -10,6 +11,7 @@ public sealed class AppInfoReaderTests
     [Fact]
     public void The_information_is_one_entry_with_a_labelled_line_per_property_in_order()
     {
+        using var host = new HeadlessHost();
         using var log = new LogCapture();
 
         AppInfoReader.PrintData();
@@ -28,6 +30,7 @@ public sealed class AppInfoReaderTests
     [Fact]
     public void A_property_that_fails_to_read_is_logged_as_an_exception_and_the_lines_before_it_still_print()
     {
+        using var host = new HeadlessHost();
         using var log = new LogCapture();
 
         AppInfoReader.PrintData(

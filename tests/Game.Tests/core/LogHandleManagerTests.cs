@@ -1,4 +1,5 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.core;
@@ -8,6 +9,7 @@ public sealed class LogHandleManagerTests
     [Fact]
     public void Log_entries_are_republished_once_each_from_initialize_until_dispose_even_after_two_initializes()
     {
+        using var host = new HeadlessHost();
         var manager = new LogHandleManager();
         var seen = new List<(string, LogType)>();
         manager.onHandleLog += (condition, _, type) => seen.Add((condition, type));

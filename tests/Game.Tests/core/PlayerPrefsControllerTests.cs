@@ -1,3 +1,5 @@
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Project;
 
@@ -6,13 +8,13 @@ namespace Vellomar.Tamble.Tests.core;
 public sealed class PlayerPrefsControllerTests : IDisposable
 {
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "vellomar-tests", "player-prefs-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore? _previous = PlayerPrefs.HasCurrent ? PlayerPrefs.Current : null;
+    private readonly HeadlessHost _host;
 
-    public PlayerPrefsControllerTests() => PlayerPrefs.Current = new PreferenceStore(_directory);
+    public PlayerPrefsControllerTests() => _host = new HeadlessHost(options: new RuntimeOptions { Preferences = new PreferenceStore(_directory) });
 
     public void Dispose()
     {
-        PlayerPrefs.Current = _previous;
+        _host.Dispose();
         if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
     }
 

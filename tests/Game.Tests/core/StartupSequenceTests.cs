@@ -12,11 +12,9 @@ public sealed class StartupSequenceTests : IDisposable
 {
     private const string InfoPrint = "AppInfoReader -> PrintData: ";
 
-    private readonly int _targetFrameRate = Application.TargetFrameRate;
-    private readonly bool _multiTouch = Application.MultiTouchEnabled;
+    private readonly HeadlessHost _host = new();
     private readonly TempPreferences _preferences = new();
     private readonly LogCapture _log = new();
-    private readonly HeadlessHost _host = new();
     private readonly List<int> _loaded = [];
 
     public StartupSequenceTests()
@@ -30,8 +28,6 @@ public sealed class StartupSequenceTests : IDisposable
         _host.Dispose();
         _log.Dispose();
         _preferences.Dispose();
-        Application.TargetFrameRate = _targetFrameRate;
-        Application.MultiTouchEnabled = _multiTouch;
     }
 
     private void StepUntilGameScene(int loads) =>

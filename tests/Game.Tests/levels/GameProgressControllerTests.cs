@@ -1,3 +1,4 @@
+using Vellomar.Engine.Hosts;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.Support;
 
@@ -17,6 +18,7 @@ public sealed class GameProgressControllerTests
     [Fact]
     public void FreshInstall_EveryCounterIsZero()
     {
+        using var host = new HeadlessHost();
         using var prefs = new TempPreferences();
         var progress = new GameProgressController();
         var level = Level("A", 0, EGameType.TAMBLE);
@@ -32,6 +34,7 @@ public sealed class GameProgressControllerTests
     [Fact]
     public void CompletingLevelFour_StoresFiveAndOneCompletion_WithOneSave()
     {
+        using var host = new HeadlessHost();
         using var prefs = new TempPreferences();
         var progress = new GameProgressController();
         var level = Level("Crates", 4, EGameType.TAMBLE);
@@ -48,6 +51,7 @@ public sealed class GameProgressControllerTests
     [Fact]
     public void CompletingAnOlderLevel_SetsTheIndexBackToTheLevelAfterIt()
     {
+        using var host = new HeadlessHost();
         using var prefs = new TempPreferences();
         var progress = new GameProgressController();
         progress.SetLevelAsComplete(Level("E", 7, EGameType.TAMBLE));
@@ -58,6 +62,7 @@ public sealed class GameProgressControllerTests
     [Fact]
     public void StageCounters_ArePerGameTypeAndTotal_WhateverTheStage()
     {
+        using var host = new HeadlessHost();
         using var prefs = new TempPreferences();
         var progress = new GameProgressController();
         var level = Level("A", 0, EGameType.TAMBLE);

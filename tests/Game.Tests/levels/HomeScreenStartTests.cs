@@ -10,8 +10,8 @@ namespace Vellomar.Tamble.Tests.levels;
 /// <summary>How the shipped game starts for a first-time and for a returning player.</summary>
 public sealed class HomeScreenStartTests : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
     private readonly HeadlessHost _host = new();
+    private readonly TempPreferences _prefs = new();
 
     public HomeScreenStartTests() => Debug.MinimumLevel = LogLevel.Error;
 
@@ -19,7 +19,6 @@ public sealed class HomeScreenStartTests : IDisposable
     {
         _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private static Container Scene()

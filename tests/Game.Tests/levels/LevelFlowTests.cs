@@ -11,8 +11,8 @@ namespace Vellomar.Tamble.Tests.levels;
 /// <summary>The level flow of the shipped game, driven through the real scene sequence.</summary>
 public sealed class LevelFlowTests : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
     private readonly HeadlessHost _host = new();
+    private readonly TempPreferences _prefs = new();
 
     public LevelFlowTests()
     {
@@ -25,7 +25,6 @@ public sealed class LevelFlowTests : IDisposable
     {
         _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private static Container Scene => SceneScopeContainer();

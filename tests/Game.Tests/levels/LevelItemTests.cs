@@ -39,7 +39,6 @@ public sealed class LevelItemTests
         public void Dispose()
         {
             _host.Dispose();
-            Debug.MinimumLevel = LogLevel.Info;
         }
     }
 

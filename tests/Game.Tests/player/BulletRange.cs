@@ -66,7 +66,6 @@ internal sealed class BulletRange : IDisposable
 
     public void Dispose()
     {
-        StraySingletons.Release();
         Host.Dispose();
     }
 }

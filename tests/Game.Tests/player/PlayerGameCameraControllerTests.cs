@@ -32,7 +32,6 @@ public sealed class PlayerGameCameraControllerTests : IDisposable
 
     public void Dispose()
     {
-        StraySingletons.Release();
         _host.Dispose();
     }
 

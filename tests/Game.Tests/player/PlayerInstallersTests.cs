@@ -15,7 +15,6 @@ public sealed class PlayerInstallersTests : IDisposable
 
     public void Dispose()
     {
-        StraySingletons.Release();
         _host.Dispose();
     }
 

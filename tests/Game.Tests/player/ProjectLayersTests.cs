@@ -1,3 +1,4 @@
+using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
 using Vellomar.Tamble.Game;
 
@@ -5,31 +6,41 @@ namespace Vellomar.Tamble.Tests.player;
 
 public sealed class ProjectLayersTests
 {
-    public static TheoryData<string, int, int> Layers => new()
-    {
-        { "Default", 0, ProjectLayers.Default },
-        { "TransparentFX", 1, ProjectLayers.TransparentFX },
-        { "Ignore Raycast", 2, ProjectLayers.IgnoreRaycast },
-        { "Dev", 3, ProjectLayers.Dev },
-        { "Water", 4, ProjectLayers.Water },
-        { "UI", 5, ProjectLayers.UI },
-        { "Reference", 6, ProjectLayers.Reference },
-        { "Ground", 7, ProjectLayers.Ground },
-        { "Hittable Item", 8, ProjectLayers.HittableItem },
-        { "Hit Hole", 9, ProjectLayers.HitHole },
-        { "Overlay", 10, ProjectLayers.Overlay },
-        { "UI Game", 11, ProjectLayers.UIGame },
-        { "UI World", 12, ProjectLayers.UIWorld },
-        { "Player", 13, ProjectLayers.Player },
-        { "Player Weapon", 14, ProjectLayers.PlayerWeapon },
-    };
+    private static readonly (string Name, int Index, Func<int> Layer)[] Layers =
+    [
+        ("Default", 0, static () => ProjectLayers.Default),
+        ("TransparentFX", 1, static () => ProjectLayers.TransparentFX),
+        ("Ignore Raycast", 2, static () => ProjectLayers.IgnoreRaycast),
+        ("Dev", 3, static () => ProjectLayers.Dev),
+        ("Water", 4, static () => ProjectLayers.Water),
+        ("UI", 5, static () => ProjectLayers.UI),
+        ("Reference", 6, static () => ProjectLayers.Reference),
+        ("Ground", 7, static () => ProjectLayers.Ground),
+        ("Hittable Item", 8, static () => ProjectLayers.HittableItem),
+        ("Hit Hole", 9, static () => ProjectLayers.HitHole),
+        ("Overlay", 10, static () => ProjectLayers.Overlay),
+        ("UI Game", 11, static () => ProjectLayers.UIGame),
+        ("UI World", 12, static () => ProjectLayers.UIWorld),
+        ("Player", 13, static () => ProjectLayers.Player),
+        ("Player Weapon", 14, static () => ProjectLayers.PlayerWeapon),
+    ];
 
-    [Theory]
-    [MemberData(nameof(Layers))]
-    public void Every_project_layer_is_named_in_the_engine_at_its_index_beside_the_engines_own(string name, int index, int layer)
+    [Fact]
+    public void Every_project_layer_is_named_in_each_runtime_at_its_index_beside_the_engines_own()
     {
-        Assert.Equal(index, layer);
-        Assert.Equal(name, PhysicsLayers.LayerToName(layer));
-        Assert.Equal(1 << index, LayerMask.GetMask(name).Value);
+        using var first = new HeadlessHost();
+        _ = ProjectLayers.Ground;
+        using var second = new HeadlessHost();
+
+        foreach (var host in new[] { first, second })
+        {
+            host.Runtime.MakeCurrent();
+            foreach (var (name, index, layer) in Layers)
+            {
+                Assert.Equal(index, layer());
+                Assert.Equal(name, PhysicsLayers.LayerToName(index));
+                Assert.Equal(1 << index, LayerMask.GetMask(name).Value);
+            }
+        }
     }
 }

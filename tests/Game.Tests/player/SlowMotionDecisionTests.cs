@@ -16,7 +16,6 @@ public sealed class SlowMotionDecisionTests : IDisposable
 
     public void Dispose()
     {
-        StraySingletons.Release();
         _host.Dispose();
     }
 

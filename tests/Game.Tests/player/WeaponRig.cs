@@ -89,7 +89,6 @@ internal sealed class WeaponRig : IDisposable
     public void Dispose()
     {
         Bullets.LateDispose();
-        StraySingletons.Release();
         Host.Dispose();
     }
 }

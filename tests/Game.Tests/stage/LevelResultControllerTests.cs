@@ -63,7 +63,6 @@ public sealed class LevelResultControllerTests : IDisposable
         _result.Dispose();
         _score.LateDispose();
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>Announces a level with the given thresholds, as the levels controller does, and starts it on its first stage.</summary>

@@ -61,7 +61,6 @@ public sealed class LevelResultWithPlayerTests
         {
             result.Dispose();
             score.LateDispose();
-            Debug.MinimumLevel = LogLevel.Info;
         }
     }
 }

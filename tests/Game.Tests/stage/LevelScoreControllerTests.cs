@@ -23,7 +23,6 @@ public sealed class LevelScoreControllerTests : IDisposable
     {
         _score.LateDispose();
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private void StartLevel(params int[] scores)

@@ -16,7 +16,6 @@ public sealed class ShootingStageTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>A stage object with an active and an inactive hittable item under it, the stage added last.</summary>

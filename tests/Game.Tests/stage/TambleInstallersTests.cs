@@ -12,17 +12,15 @@ namespace Vellomar.Tamble.Tests.stage;
 
 public sealed class TambleInstallersTests : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
     private readonly HeadlessHost _host = new();
+    private readonly TempPreferences _prefs = new();
 
     public TambleInstallersTests() => Debug.MinimumLevel = LogLevel.Error;
 
     public void Dispose()
     {
-        StraySingletons.Release();
         _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private sealed class StandInPlayer : IPlayerItemController

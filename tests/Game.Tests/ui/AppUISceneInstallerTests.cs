@@ -14,7 +14,6 @@ public sealed class AppUISceneInstallerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     [Fact]

@@ -13,7 +13,6 @@ public sealed class SafeAreaTests : IDisposable
     private const int Height = 2000;
 
     private readonly HeadlessHost _host = new(Width, Height);
-    private readonly float _dpi = EngineScreen.Dpi;
     private readonly FakeBannerArea _ads = new();
     private readonly Canvas _canvas;
 
@@ -25,10 +24,7 @@ public sealed class SafeAreaTests : IDisposable
 
     public void Dispose()
     {
-        UISafeAreaAdsBannerCalculator.AdsBannerArea = null;
-        EngineScreen.Dpi = _dpi;
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>A stretched panel on the canvas with its calculators beside it, after its first frame.</summary>
@@ -96,6 +92,25 @@ public sealed class SafeAreaTests : IDisposable
 
         _ads.Raise(false);
         _host.Step();
+        AssertAnchors(rect, Vector2.Zero, Vector2.One);
+    }
+
+    [Fact]
+    public void A_banner_given_to_one_runtime_leaves_the_panels_of_another_alone()
+    {
+        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
+        _ads.Showing = true;
+        _ads.Height = 47;
+
+        using var other = new HeadlessHost(Width, Height);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var rect = RectTransform.Create("Safe Area", canvas.RectTransform).Stretch();
+        rect.SceneObject.SetActive(false);
+        rect.SceneObject.AddComponent<UISafeAreaPanel>().SetCalculators([Calculator<UISafeAreaAdsBannerCalculator>(rect.SceneObject)]);
+        rect.SceneObject.SetActive(true);
+        other.Step();
+
+        Assert.Null(UISafeAreaAdsBannerCalculator.AdsBannerArea);
         AssertAnchors(rect, Vector2.Zero, Vector2.One);
     }
 

@@ -51,6 +51,5 @@ internal sealed class ScreenHarness<T> : IDisposable where T : UIBaseScreen, new
     {
         Time.TimeScale = 1f;
         Host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 }

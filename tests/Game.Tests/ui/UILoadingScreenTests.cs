@@ -15,7 +15,6 @@ public sealed class UILoadingScreenTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     public static TheoryData<bool, bool, float, float> Targets => new()

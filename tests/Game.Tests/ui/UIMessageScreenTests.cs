@@ -4,17 +4,14 @@ using Vellomar.Project;
 
 namespace Vellomar.Tamble.Tests.ui;
 
-public sealed class UIMessageScreenTests : IDisposable
+public sealed class UIMessageScreenTests
 {
     private int _vibrations;
 
-    public UIMessageScreenTests() => UIFeedback.onButtonPressed += OnButtonPressed;
-
-    public void Dispose() => UIFeedback.onButtonPressed -= OnButtonPressed;
-
     private void OnButtonPressed() => _vibrations++;
 
-    private static ScreenHarness<T> Create<T>(out Text text, out Button close) where T : UIMessageScreen, new()
+    /// <summary>The screen in a harness whose runtime reports its accepted presses to this test.</summary>
+    private ScreenHarness<T> Create<T>(out Text text, out Button close) where T : UIMessageScreen, new()
     {
         Text? label = null;
         Button? button = null;
@@ -26,6 +23,7 @@ public sealed class UIMessageScreenTests : IDisposable
         });
         text = label!;
         close = button!;
+        UIFeedback.onButtonPressed += OnButtonPressed;
         return harness;
     }
 

@@ -23,8 +23,6 @@ internal static unsafe class GraphicsWindow
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window.");
         Raylib.SetTargetFPS(0);
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
     }
 
     /// <summary>Starts drawing a frame over black.</summary>

@@ -106,9 +106,7 @@ public class SimplePoolManager<T> : ISimplePoolManager<T> where T : Component, I
 
     private static T CopyWithDefaultCloner(T template, Transform? parent)
     {
-        var cloner = Container.DefaultTemplateCloner
-            ?? throw new InvalidOperationException($"SimplePoolManager -> CreateItem -> no item copier: pass one or set Container.DefaultTemplateCloner.");
-        var copy = cloner(template.SceneObject, parent);
+        var copy = Container.DefaultTemplateCloner(template.SceneObject, parent);
         return copy.GetComponent<T>()
             ?? throw new InvalidOperationException($"SimplePoolManager -> CreateItem -> the copy of '{template.Name}' has no {typeof(T).Name}.");
     }

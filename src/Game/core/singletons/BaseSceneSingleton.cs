@@ -3,15 +3,19 @@ using Vellomar.Engine;
 namespace Vellomar.Tools;
 
 /// <summary>
-/// A component with one instance per concrete T: the first one created keeps it, a later duplicate destroys
-/// its own scene object. A destroyed instance counts as none.
+/// A component with one instance per concrete T in each runtime: the first one created keeps it, a later duplicate
+/// destroys its own scene object. A destroyed instance counts as none.
 /// </summary>
 public abstract class BaseSceneSingleton<T> : Behaviour where T : BaseSceneSingleton<T>, new()
 {
     private const string DontDestroyMark = "DontDestroy";
 
-    /// <summary>The stored instance, possibly destroyed; read through <see cref="Component.IsLive"/>.</summary>
-    protected static T? StoredInstance { get; set; }
+    /// <summary>The current runtime's stored instance, possibly destroyed; read through <see cref="Component.IsLive"/>. None without a runtime.</summary>
+    protected static T? StoredInstance
+    {
+        get => InstanceSlot<T>.CurrentOrNull?.Value;
+        set => InstanceSlot<T>.Current.Value = value;
+    }
 
     /// <summary>Whether the stored instance is this component, without searching or creating.</summary>
     protected bool IsStoredInstance => StoredInstance == this;

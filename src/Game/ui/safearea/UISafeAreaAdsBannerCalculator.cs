@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.UI;
+using Vellomar.Tools;
 
 namespace Vellomar.Project;
 
@@ -19,8 +20,12 @@ public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
     protected CanvasScaler? _rootCanvasScaler;
     private IAdsBannerArea? _subscribed;
 
-    /// <summary>The ads service's banner side, set by the ads service while it exists.</summary>
-    public static IAdsBannerArea? AdsBannerArea { get; set; }
+    /// <summary>The current runtime's ads banner side, set by the ads service while it exists; none without a runtime.</summary>
+    public static IAdsBannerArea? AdsBannerArea
+    {
+        get => InstanceSlot<IAdsBannerArea>.CurrentOrNull?.Value;
+        set => InstanceSlot<IAdsBannerArea>.Current.Value = value;
+    }
 
     public ESafeAreaSide BannerPosition => _bannerPosition;
 

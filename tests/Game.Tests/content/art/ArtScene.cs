@@ -15,11 +15,7 @@ internal sealed class ArtScene : IDisposable
 
     public ArtScene() => ArtContent.Register();
 
-    public void Dispose()
-    {
-        RenderSettings.Reset();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>A copy of the template at the path, switched on (broken copies are stored switched off).</summary>
     public static SceneObject Spawn(string path, Vector3 position = default, float yaw = 0f)

@@ -115,27 +115,16 @@ public sealed class PropTemplateTests
     [Fact]
     public void LayersTheGameNamedFirst_AreTheOnesTheArtUses()
     {
-        var names = Enumerable.Range(0, PhysicsLayers.Count).Select(PhysicsLayers.LayerToName).ToArray();
-        for (var layer = 6; layer < PhysicsLayers.Count; layer++) PhysicsLayers.SetLayerName(layer, string.Empty);
+        using var scene = new ArtScene();
         PhysicsLayers.SetLayerName(12, "Hittable Item");
         PhysicsLayers.SetLayerName(13, "Ground");
-        try
-        {
-            using var scene = new ArtScene();
 
-            var crate = ArtScene.Spawn(WoodCrate.Path);
-            var range = ArtScene.Spawn(RangeLocation.Path);
+        var crate = ArtScene.Spawn(WoodCrate.Path);
+        var range = ArtScene.Spawn(RangeLocation.Path);
 
-            Assert.Equal(12, crate.Layer);
-            Assert.Equal(13, ArtScene.Child(range, "Ground").SceneObject.Layer);
-            Assert.Equal(string.Empty, PhysicsLayers.LayerToName(7));
-            Assert.Equal(string.Empty, PhysicsLayers.LayerToName(8));
-        }
-        finally
-        {
-            // Layer names are process-wide: put back what other tests may rely on.
-            for (var layer = 0; layer < PhysicsLayers.Count; layer++) PhysicsLayers.SetLayerName(layer, string.Empty);
-            for (var layer = 0; layer < PhysicsLayers.Count; layer++) PhysicsLayers.SetLayerName(layer, names[layer]);
-        }
+        Assert.Equal(12, crate.Layer);
+        Assert.Equal(13, ArtScene.Child(range, "Ground").SceneObject.Layer);
+        Assert.Equal(string.Empty, PhysicsLayers.LayerToName(7));
+        Assert.Equal(string.Empty, PhysicsLayers.LayerToName(8));
     }
 }

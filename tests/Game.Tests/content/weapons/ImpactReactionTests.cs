@@ -27,7 +27,6 @@ public sealed class ImpactReactionTests : IDisposable
     public void Dispose()
     {
         _effects.LateDispose();
-        StraySingletons.Release();
         _host.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.Tests.Support;
@@ -9,22 +10,20 @@ namespace Vellomar.Tamble.Tests.devtools.autoplay;
 /// <summary>The shipped game played end to end through the pointer, as the automatic player does it.</summary>
 public sealed class AutoPlayerTests : IDisposable
 {
+    private readonly HeadlessHost _host = new(options: new RuntimeOptions { LogLevel = LogLevel.Error });
     private readonly TempPreferences _prefs = new();
     private readonly List<string> _lines = [];
 
-    public AutoPlayerTests() => Debug.MinimumLevel = LogLevel.Error;
-
     public void Dispose()
     {
+        _host.Dispose();
         _prefs.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     private int Play(AutoPlaySettings settings)
     {
-        using var host = new HeadlessHost();
-        GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }));
-        Assert.True(host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
+        GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }));
+        Assert.True(_host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
         return Application.ExitCode;
     }
 

@@ -20,7 +20,6 @@ public sealed class ShootingDemoSceneTests : IDisposable
 
     public void Dispose()
     {
-        StraySingletons.Release();
         _host.Dispose();
     }
 

@@ -76,6 +76,5 @@ internal sealed class SettingsServices : IDisposable
         TearDown();
         Host.Dispose();
         Preferences.Dispose();
-        AudioEngine.Shutdown();
     }
 }

@@ -9,8 +9,8 @@ namespace Vellomar.Tamble.Tests.services.settings;
 
 public sealed class SoundsContentTests : IDisposable
 {
-    private readonly TempPreferences _preferences = new();
     private readonly HeadlessHost _host = new();
+    private readonly TempPreferences _preferences = new();
     private readonly SilentAudioDevice _device = new();
 
     public SoundsContentTests()
@@ -24,7 +24,6 @@ public sealed class SoundsContentTests : IDisposable
     {
         _host.Dispose();
         _preferences.Dispose();
-        AudioEngine.Shutdown();
     }
 
     [Theory]

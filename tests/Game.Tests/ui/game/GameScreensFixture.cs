@@ -102,7 +102,6 @@ internal sealed class GameScreensFixture : IDisposable
         UIFeedback.onButtonPressed -= OnTap;
         _container.Dispose();
         Host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 
     public sealed class TestLevel : TambleLevelItem

@@ -66,6 +66,5 @@ internal sealed class ShellFixture : IDisposable
     {
         UIFeedback.onButtonPressed -= OnTap;
         Host.Dispose();
-        Debug.MinimumLevel = LogLevel.Info;
     }
 }

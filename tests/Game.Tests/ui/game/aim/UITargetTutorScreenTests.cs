@@ -10,16 +10,17 @@ namespace Vellomar.Tamble.Tests.ui.game.aim;
 
 public sealed class UITargetTutorScreenTests : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
     private readonly FakeWeaponController _weapons = new();
     private readonly LevelsControllerStandIn _levels = new();
     private readonly FakeWeaponItem _weapon;
     private readonly List<Container> _containers = [];
     private readonly ScreenHarness<UITargetTutorScreen> _harness;
+    private readonly TempPreferences _prefs;
 
     public UITargetTutorScreenTests()
     {
         _harness = new ScreenHarness<UITargetTutorScreen>();
+        _prefs = new TempPreferences();
         _weapon = new FakeWeaponItem(new WeaponConfig(), new SceneObject("weapon").Transform);
         Inject(_harness.Screen);
         _weapons.Set(_weapon);

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Vellomar.Engine;
+
+/// <summary>One runtime's window size in pixels, density and safe area, behind <see cref="Screen"/>; the host sets them.</summary>
+public sealed class ScreenState
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public float Dpi { get; set; } = 160f;
+
+    /// <summary>The part of the screen free of notches and rounded corners (pixels, origin bottom-left); null means the whole screen.</summary>
+    public Rect? SafeAreaOverride { get; set; }
+
+    public Rect SafeArea => SafeAreaOverride ?? new Rect(0f, 0f, Width, Height);
+
+    public Vector2 Size => new(Width, Height);
+}

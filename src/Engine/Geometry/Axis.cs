@@ -1,0 +1,9 @@
+namespace Vellomar.Engine.Geometry;
+
+/// <summary>One of the three local axes.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}
