@@ -122,7 +122,7 @@ public sealed class Texture2D : Texture
             fixed (byte* data = _pixels)
             {
                 if (_id == 0) _id = GpuTexture.Create(data, Width, Height, HasMipmaps, out _mipCount);
-                else GpuTexture.Update(_id, Width, Height, data, _mipCount);
+                else GpuTexture.Update(device, _id, Width, Height, data, _mipCount);
             }
             _pixelsDirty = false;
             SamplingDirty = true;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Vellomar.Engine.Rendering.Native;
@@ -13,8 +12,6 @@ internal sealed unsafe class GpuFrameCopy
     private const int GlTexture2D = 0x0DE1;
     private const int GlDepthFunc = 0x0B74;
     private const int GlAlways = 0x0207;
-
-    private static readonly string[] GlLibraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
     private uint _color, _depth;
     private int _width, _height;
@@ -87,9 +84,9 @@ internal sealed unsafe class GpuFrameCopy
         if (!_looked)
         {
             _looked = true;
-            _copyTexSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)Lookup("glCopyTexSubImage2D");
-            _depthFunc = (delegate* unmanaged<int, void>)Lookup("glDepthFunc");
-            _getIntegerv = (delegate* unmanaged<int, int*, void>)Lookup("glGetIntegerv");
+            _copyTexSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)GlExports.Lookup("glCopyTexSubImage2D");
+            _depthFunc = (delegate* unmanaged<int, void>)GlExports.Lookup("glDepthFunc");
+            _getIntegerv = (delegate* unmanaged<int, int*, void>)GlExports.Lookup("glGetIntegerv");
         }
         if (_copyTexSubImage == null || _depthFunc == null || _getIntegerv == null) return false;
         Unload();
@@ -109,14 +106,5 @@ internal sealed unsafe class GpuFrameCopy
         _device = device;
         _generation = device.Generation;
         return true;
-    }
-
-    private static nint Lookup(string function)
-    {
-        foreach (var name in GlLibraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var address)) return address;
-        }
-        return 0;
     }
 }

@@ -37,6 +37,11 @@ internal sealed class GraphicsDevice : IDisposable
     public ShaderProgram Sky { get; private set; } = null!;
     public ShaderProgram Restore { get; private set; } = null!;
 
+    /// <summary>glTexSubImage2D, which rlgl wraps for the first mipmap level only; 0 when the GL library lacks it.</summary>
+    public nint TexSubImage2D => _texSubImage2D ??= GlExports.Lookup("glTexSubImage2D");
+
+    private nint? _texSubImage2D;
+
     /// <summary>Raylib's 1x1 white texture, bound where a material has no texture.</summary>
     public uint WhiteTexture { get; private set; }
 
