@@ -48,5 +48,7 @@ public static class GameContent
         Player.PlayerContent.Register();
         TambleLevelTemplates.Register(TambleLevels.Layouts);
         Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
+        RemoteConfig.RemoteConfigContent.Register(data);
+        Ads.AdsContent.Register(data);
     }
 }

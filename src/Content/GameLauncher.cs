@@ -10,7 +10,7 @@ namespace Vellomar.Tamble.Content;
 public static class GameLauncher
 {
     /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
-    public static IEnumerable<Installer> CreateAppInstallers() =>
+    public static IEnumerable<Installer> CreateAppInstallers(ServicesOptions? services = null) =>
     [
         new ProjectSceneInstaller(),
         new AppInstaller(),
@@ -18,25 +18,27 @@ public static class GameLauncher
         new SettingsInstaller(),
         Sounds.SoundsContent.CreateInstaller(),
         new VibrationInstaller(),
+        RemoteConfig.RemoteConfigContent.CreateInstaller((services ?? ServicesOptions.Offline).RemoteConfigSource),
+        .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
     ];
 
     /// <summary>
     /// Installs the content (data files from <paramref name="dataDirectory"/>, the shipped ones when null), the
     /// app-wide scope and the build list, without loading anything; <paramref name="addToGameScene"/> adds objects of
-    /// the caller's own to the game scene each time it is built.
+    /// the caller's own to the game scene each time it is built; without services options the game runs offline.
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
     {
         runtime.MakeCurrent();
         GameContent.Register(dataDirectory);
-        ApplicationScope.Install(runtime, CreateAppInstallers);
+        ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, string? dataDirectory = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
     {
-        Install(runtime, addToGameScene, dataDirectory);
+        Install(runtime, addToGameScene, services, dataDirectory);
         SceneManager.LoadScene(0);
     }
 }

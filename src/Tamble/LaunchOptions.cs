@@ -9,7 +9,8 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--bench] [--print-progress] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -17,7 +18,7 @@ public sealed class LaunchOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public string? DataDirectory { get; private set; }
-    public LogLevel LogLevel { get; private set; } = LogLevel.Info;
+    public LogLevel LogLevel { get; private set; } = LogLevel.Warning;
     public string? Scene { get; private set; }
     public bool ListScenes { get; private set; }
     public bool ValidateContent { get; private set; }
@@ -26,9 +27,13 @@ public sealed class LaunchOptions
     public string? ShotsDirectory { get; private set; }
     public int AutoplayMiss { get; private set; }
     public bool AutoplayCareless { get; private set; }
+    /// <summary>The shared random generator's seed; none means a fresh one from entropy on every launch.</summary>
+    public int? Seed { get; private set; }
     public bool Bench { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool Help { get; private set; }
+    public string? RemoteConfigSource { get; private set; }
+    public string? AdsSettings { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -62,9 +67,12 @@ public sealed class LaunchOptions
                     case "--shots": options.ShotsDirectory = Value(); break;
                     case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
+                    case "--seed": options.Seed = SeedValue(Value()); break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--remote-config": options.RemoteConfigSource = Value(); break;
+                    case "--ads": options.AdsSettings = AdsValue(Value()); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -102,6 +110,11 @@ public sealed class LaunchOptions
             ? value
             : throw new FormatException($"{option} takes a whole number above 0, not '{text}'");
 
+    private static int SeedValue(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"--seed takes a whole number, not '{text}'");
+
     private static (int, int) WindowSize(string text)
     {
         var parts = text.Split('x', 'X');
@@ -113,6 +126,13 @@ public sealed class LaunchOptions
             return (width, height);
         }
         throw new FormatException($"--window takes WIDTHxHEIGHT between 160 and 8192, not '{text}'");
+    }
+
+    /// <summary>"off", a file, or key=value pairs, whose keys and values are checked here.</summary>
+    private static string AdsValue(string text)
+    {
+        if (text.Contains('=') && new Vellomar.Project.AdsSimulatorSettings().With(text, out var error) is null) throw new FormatException($"--ads: {error}");
+        return text;
     }
 
     private static LogLevel Level(string text) => text.ToLowerInvariant() switch

@@ -30,7 +30,9 @@ public static class Program
         }
         if (options.ListScenes)
         {
-            foreach (var (name, description, _) in DemoScenes.All) Console.WriteLine($"{name,-12} {description}");
+            // One column for the names, as wide as the longest.
+            var width = DemoScenes.All.Max(scene => scene.Name.Length) + 2;
+            foreach (var (name, description, _) in DemoScenes.All) Console.WriteLine($"{name.PadRight(width)}{description}");
             return 0;
         }
 
@@ -44,6 +46,17 @@ public static class Program
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
+        // A fresh order of repeated levels on every launch unless a run asks to be repeatable.
+        var seed = options.Seed ?? System.Random.Shared.Next();
+        // The console shows what the filter lets through; the file keeps every entry for a report.
+        LogFile? logFile = null;
+        var logPath = Path.Combine(application.ResolvedPersistentDataPath, "tamble.log");
+        void Prepare(EngineRuntime runtime)
+        {
+            logFile = LogFile.Open(runtime.Log, logPath);
+            runtime.Random.InitState(seed);
+            Debug.Log($"Program -> Main -> random seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        }
         AutoPlaySettings? autoplay = null;
         if (options.Autoplay)
         {
@@ -58,8 +71,13 @@ public static class Program
         }
 
         // Without --scene the game's own build list runs: initialize, loading, game.
+        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
-        Action<EngineRuntime> start = runtime => GameLauncher.Launch(runtime, addToGameScene);
+        Action<EngineRuntime> start = runtime =>
+        {
+            Prepare(runtime);
+            GameLauncher.Launch(runtime, addToGameScene, services);
+        };
         if (options.Scene is not null)
         {
             var demo = DemoScenes.Create(options.Scene);
@@ -68,7 +86,11 @@ public static class Program
                 Console.Error.WriteLine($"Tamble: unknown scene '{options.Scene}' (see --list-scenes)");
                 return 2;
             }
-            start = runtime => StartDemo(runtime, demo);
+            start = runtime =>
+            {
+                Prepare(runtime);
+                StartDemo(runtime, demo);
+            };
         }
 
         PreferenceStore? preferences = null;
@@ -87,6 +109,7 @@ public static class Program
         finally
         {
             preferences?.Save();
+            logFile?.Dispose();
             if (benchData is not null && Directory.Exists(benchData)) Directory.Delete(benchData, recursive: true);
         }
     }

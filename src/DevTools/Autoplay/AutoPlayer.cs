@@ -45,6 +45,7 @@ public sealed class AutoPlayer : Behaviour
     private float _readyAt = -1f;
     private ILevelStageItem? _capturedStage;
     private readonly AimTargets _targets = new();
+    private readonly AdCloser _adCloser = new();
     private readonly System.Diagnostics.Stopwatch _runClock = System.Diagnostics.Stopwatch.StartNew();
 
     private AutoPlaySettings _settings = new();
@@ -88,6 +89,7 @@ public sealed class AutoPlayer : Behaviour
         var player = sceneObject.AddComponent<AutoPlayer>();
         player._settings = settings;
         sceneObject.SetActive(true);
+        if (settings.ShotsDirectory is not null) FeelShots.AddTo(settings.ShotsDirectory);
         return player;
     }
 
@@ -282,6 +284,11 @@ public sealed class AutoPlayer : Behaviour
     private Button? FindButtonToTap(out bool onFinishScreen)
     {
         onFinishScreen = false;
+        if (_adCloser.FindCloseButton(CanTap) is { } adClose)
+        {
+            Capture("ad-close");
+            return adClose;
+        }
         foreach (var home in _homeScreens)
         {
             if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;

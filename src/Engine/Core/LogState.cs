@@ -47,7 +47,7 @@ public sealed class LogState
         _ => LogLevel.Error,
     };
 
-    private static string Prefix(LogType type) => type switch
+    internal static string Prefix(LogType type) => type switch
     {
         LogType.Log => "[log] ",
         LogType.Warning => "[warning] ",

@@ -16,7 +16,8 @@ public sealed partial class DesktopHost : IDisposable
     private readonly ScreenCapture _capture = new();
     private bool _windowOpen;
     private int? _appliedFrameRate;
-    private bool _releaseNextFrame;
+    private readonly DesktopInput _input;
+    private WindowEventHook? _eventHook;
     private bool _disposed;
 
     public DesktopHost(DesktopHostOptions options)
@@ -28,6 +29,7 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.Screen.Width = options.Width;
         Runtime.Screen.Height = options.Height;
         Runtime.MakeCurrent();
+        _input = new DesktopInput(Runtime.Input, KeyMap.Select(pair => (pair.Key, (int)pair.Raylib))) { RoutesMouse = !options.ScriptedPointer };
     }
 
     public EngineRuntime Runtime { get; }
@@ -69,11 +71,11 @@ public sealed partial class DesktopHost : IDisposable
 
             ApplyFrameRate();
             PollInput();
-            // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
             frames++;
+            // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
+            if (Runtime.Input.GetKeyDown(KeyCode.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(clearColor);
@@ -107,6 +109,7 @@ public sealed partial class DesktopHost : IDisposable
         _windowOpen = true;
         Runtime.SetService(_capture);
         Runtime.SetService(this);
+        _eventHook = WindowEventHook.TryInstall(_input);
         WindowOpened?.Invoke();
     }
 
@@ -119,22 +122,14 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
+    // The event hook has already reported every press and release as it came; the state read here adds the cursor's
+    // moves and stands in for the hook when it could not be installed.
     private void PollInput()
     {
         var input = Runtime.Input;
         foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
-        if (_options.ScriptedPointer) return;
         var mouse = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_releaseNextFrame) _releaseNextFrame = false;
-        else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            // A press and release inside one frame: report the press now and the release on the next frame.
-            down = true;
-            _releaseNextFrame = true;
-        }
-        input.SetPointer(new Vector2(mouse.X, Runtime.Screen.Height - mouse.Y), down);
-        input.AddScroll(Raylib.GetMouseWheelMove());
+        _input.OnFrame(new Vector2(mouse.X, mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Runtime.Screen.Height, Raylib.GetMouseWheelMove());
     }
 
     private static void WriteScreenshot(string path)
@@ -168,6 +163,7 @@ public sealed partial class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Runtime.Dispose();
+        _eventHook?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         Runtime.Application.IsPlaying = false;
     }

@@ -6,14 +6,19 @@ namespace Vellomar.Project;
 /// One game type's levels: the current index from the persisted progress, records for indices, and the progress
 /// counters fed from the events of the levels it plays.
 /// </summary>
-public abstract class BaseLevelsContainer : ILevelsContainer
+public abstract class BaseLevelsContainer : ISelectableLevelsContainer
 {
     [Inject] protected GameProgressController _gameProgressController = null!;
     protected ILevelsConfigs? _levelsConfigs;
+    protected int? _selectedLevelIndex;
 
     public abstract EGameType GameType { get; }
 
-    public int GetCurrentLevelIndex => _gameProgressController.GetCurrentLevelIndex(GameType);
+    public int GetCurrentLevelIndex => _selectedLevelIndex ?? GetProgressLevelIndex;
+
+    public int GetProgressLevelIndex => _gameProgressController.GetCurrentLevelIndex(GameType);
+
+    public int? SelectedLevelIndex => _selectedLevelIndex;
     public int GetLevelsCount => _levelsConfigs?.GetLevelsCount ?? 0;
     public ILevelConfig? GetCurrentLevelConfig => GetLevelConfig(GetCurrentLevelIndex);
 
@@ -27,7 +32,24 @@ public abstract class BaseLevelsContainer : ILevelsContainer
 
     public void SetLevelItemAsComplete(ILevelConfig? config)
     {
-        if (config is not null) _gameProgressController.SetLevelAsComplete(config, true);
+        if (config is null) return;
+        if (_selectedLevelIndex is { } selected && selected == config.GetLevelIndex)
+        {
+            // A level chosen to replay counts its completion but leaves the level reached where it is, then the
+            // replay moves on through the levels already reached and back to the progress.
+            _gameProgressController.IncLevelCompletedCount(config, true);
+            SelectLevel(selected + 1);
+            return;
+        }
+        _gameProgressController.SetLevelAsComplete(config, true);
+    }
+
+    public bool SelectLevel(int levelIndex)
+    {
+        var progress = GetProgressLevelIndex;
+        if (levelIndex < 0 || levelIndex > progress) return false;
+        _selectedLevelIndex = levelIndex == progress ? null : levelIndex;
+        return true;
     }
 
     [Inject]
