@@ -90,7 +90,7 @@ public class CheatsManager : SceneCreateSingleton<CheatsManager>, IDebugPanel
         onActive?.Invoke(value);
     }
 
-    public virtual void SetShow(bool value)
+    protected virtual void SetShow(bool value)
     {
         IsShow = value;
         _canvasObject?.SetActive(value);

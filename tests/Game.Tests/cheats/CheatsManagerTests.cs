@@ -88,7 +88,7 @@ public sealed class CheatsManagerTests : IDisposable
         Assert.True(overlay.Visible);
         Assert.Equal(1, overlay.PanelCount);
 
-        manager.SetShow(true);
+        manager.ShowTab(ECheatTab.APP);
         manager.SetActive(false);
         _host.Step();
 
@@ -111,35 +111,35 @@ public sealed class CheatsManagerTests : IDisposable
         var outside = new System.Numerics.Vector2(520f, 480f);
         Assert.Null(events.Raycast(inside));
 
-        manager.SetShow(true);
+        manager.ShowTab(ECheatTab.APP);
         _host.Step();
 
         Assert.Equal("UI Raycaster", events.Raycast(inside)?.SceneObject.Name);
         Assert.Null(events.Raycast(outside));
-        manager.SetShow(false);
-        _host.Step();
+        PressBackQuote();
         Assert.Null(events.Raycast(inside));
+    }
+
+    private void PressBackQuote()
+    {
+        _host.Runtime.Input.SetKey(KeyCode.BackQuote, true);
+        _host.Step();
+        _host.Runtime.Input.SetKey(KeyCode.BackQuote, false);
+        _host.Step();
     }
 
     [Fact]
     public void The_back_quote_key_opens_and_closes_the_panel_only_while_the_overlay_is_active()
     {
         var manager = Manager();
-        void Press()
-        {
-            _host.Runtime.Input.SetKey(KeyCode.BackQuote, true);
-            _host.Step();
-            _host.Runtime.Input.SetKey(KeyCode.BackQuote, false);
-            _host.Step();
-        }
 
-        Press();
+        PressBackQuote();
         Assert.False(manager.IsShow);
 
         manager.SetActive(true);
-        Press();
+        PressBackQuote();
         Assert.True(manager.IsShow);
-        Press();
+        PressBackQuote();
         Assert.False(manager.IsShow);
     }
 
