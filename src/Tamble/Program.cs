@@ -15,6 +15,12 @@ namespace Vellomar.Tamble.App;
 
 public static class Program
 {
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     public static int Main(string[] args)
     {
         var processStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -48,8 +54,10 @@ public static class Program
         var application = Product.Info with
         {
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
+            IsDevelopmentBuild = IsDebugBuild || options.Dev,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
+        if (options.AnalyticsReport) return PrintAnalyticsReport(application.ResolvedPersistentDataPath);
         // A fresh order of repeated levels on every launch unless a run asks to be repeatable.
         var seed = options.Seed ?? System.Random.Shared.Next();
         // The console shows what the filter lets through; the file keeps every entry for a report.
@@ -74,15 +82,19 @@ public static class Program
             };
         }
 
-        // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
-        var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         // A windowed run follows edits of the level layouts (not the bench, which counts every byte a frame allocates).
         var reloadLevels = !options.Headless && !options.Bench && options.ScreenshotPath is null;
-        Action<Scene>? addToGameScene = autoplay is null && !reloadLevels ? null : _ =>
-        {
-            if (autoplay is not null) AutoPlayer.AddTo(autoplay);
-            if (reloadLevels) LevelFilesReloader.AddTo(contentDirectory ?? GameContent.DefaultDataDirectory);
-        };
+        Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        if (reloadLevels) addToGameScene += _ => LevelFilesReloader.AddTo(contentDirectory ?? GameContent.DefaultDataDirectory);
+        if (options.CheatsTab is { } cheatsTab) addToGameScene += _ => Vellomar.Tamble.DevTools.Cheats.CheatsOpener.AddTo(cheatsTab);
+        // Only a player at the window gets a browser for the store page; headless and automatic runs log its address.
+        var services = new ServicesOptions(
+            RemoteConfigSource: options.RemoteConfigSource,
+            AdsSettings: options.AdsSettings,
+            DataDirectory: application.ResolvedPersistentDataPath,
+            StorePageOpener: options.Headless || options.Autoplay ? null : StorePageOpener.FindDesktopOpener(),
+            SocialSdkFails: options.SocialSdkFail);
+        // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime =>
         {
             Prepare(runtime);
@@ -240,6 +252,14 @@ public static class Program
         {
             Console.WriteLine($"  {key} = {store.GetInt(key)}");
         }
+        return 0;
+    }
+
+    /// <summary>Prints the play report of the analytics files in the data directory.</summary>
+    private static int PrintAnalyticsReport(string dataDirectory)
+    {
+        var report = AnalyticsPlayReport.Read(dataDirectory);
+        report.Print(Console.Out, dataDirectory);
         return 0;
     }
 

@@ -21,6 +21,7 @@ public sealed class CommandLineFaultTests : IDisposable
     [InlineData("--print-progress|--headless|--frames|5", "Tamble: --print-progress only reads; drop --headless")]
     [InlineData("--validate-content|--scene|core", "Tamble: --validate-content only reads; drop --scene")]
     [InlineData("--validate-content|--print-progress", "Tamble: --print-progress and --validate-content are separate queries; give one")]
+    [InlineData("--analytics-report|--autoplay", "Tamble: --analytics-report only reads; drop --autoplay")]
     public void UsageErrors_ExitTwoWithTheReasonFirst(string args, string line)
     {
         var result = TambleProcess.Run(args.Split('|'));

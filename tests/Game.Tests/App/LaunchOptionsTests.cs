@@ -28,7 +28,7 @@ public sealed class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--frames", "120", "--screenshot", "out/shot.png", "--window", "800X600", "--data-dir", "saves", "--log-level", "WARNING",
-             "--scene", "core", "--list-scenes", "-h"],
+             "--scene", "core", "--list-scenes", "--social-sdk-fail", "-h"],
             out var error);
 
         Assert.Null(error);
@@ -40,7 +40,17 @@ public sealed class LaunchOptionsTests
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal("core", options.Scene);
         Assert.True(options.ListScenes);
+        Assert.True(options.SocialSdkFail);
         Assert.True(options.Help);
+    }
+
+    [Fact]
+    public void TheAnalyticsReport_IsAQueryOfItsOwn()
+    {
+        var options = LaunchOptions.Parse(["--analytics-report", "--data-dir", "saves"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.AnalyticsReport);
     }
 
     [Fact]
@@ -54,6 +64,19 @@ public sealed class LaunchOptionsTests
         Assert.Equal(200, options.Levels);
         Assert.Equal("shots", options.ShotsDirectory);
         Assert.Equal(1, options.AutoplayMiss);
+    }
+
+    [Theory]
+    [InlineData("", false, null)]
+    [InlineData("--dev", true, null)]
+    [InlineData("--cheats game", true, Vellomar.Tools.ECheatTab.GAME)]
+    [InlineData("--cheats SDK", true, Vellomar.Tools.ECheatTab.SDK)]
+    public void DevelopmentOptions_MakeADevelopmentRunAndPickTheOverlayTab(string args, bool dev, Vellomar.Tools.ECheatTab? tab)
+    {
+        var options = LaunchOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out _)!;
+
+        Assert.Equal(dev, options.Dev);
+        Assert.Equal(tab, options.CheatsTab);
     }
 
     [Theory]
@@ -120,6 +143,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--ads speed=2", "--ads: unknown key 'speed' (keys: init, fill, load, retry, display-fail, late-reward, interstitial, rewarded, rewarded-close, banner-height, banner-refresh, workers, seed)")]
     [InlineData("--ads load=2-1", "--ads: load takes MIN-MAX seconds with MIN no more than MAX")]
     [InlineData("--remote-config", "--remote-config needs a value")]
+    [InlineData("--cheats NONE", "--cheats takes APP, DATA, GAME, TOOLS or SDK, not 'NONE'")]
+    [InlineData("--cheats 3", "--cheats takes APP, DATA, GAME, TOOLS or SDK, not '3'")]
     public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
     {
         var options = LaunchOptions.Parse(args.Split(' '), out var error);
