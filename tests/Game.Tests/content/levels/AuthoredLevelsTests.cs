@@ -89,6 +89,39 @@ public sealed class AuthoredLevelsTests : IDisposable
         Assert.Contains("Props/NoSuchProp", error.Message);
     }
 
+    [Fact]
+    public void A_placement_on_a_platform_rides_a_cart_and_one_on_a_pendulum_hangs_and_both_pause_under_slow_motion()
+    {
+        var layout = new TambleLevelLayout(new TambleStageLayout("Stage 1",
+            new TamblePlacement(PlainTarget.Path, new System.Numerics.Vector3(0f, 0f, 10f),
+                platform: new TamblePlatformValues([new(-1f, 0f, 0f), new(1f, 0f, 0f)], speed: 2f)),
+            new TamblePlacement(MetalPlate.Path, new System.Numerics.Vector3(1f, 1.9f, 15f),
+                pendulum: new TamblePendulumValues(new(0f, 3f, 0f), angle: 10f, speed: 0.5f))));
+        var level = Templates.Instantiate(TambleLevelTemplates.Create("Levels/Test/Moving", layout));
+        var stage = level.GetComponentInChildren<TambleLevelStageItem>(includeInactive: true)!;
+        stage.SceneObject.SetActive(true);
+        var platform = level.GetComponentInChildren<MovingPlatformInteractiveItem>()!;
+        var pendulum = level.GetComponentInChildren<PendulumInteractiveItem>()!;
+        var target = Assert.Single(stage.GoalTargets);
+        var plate = Assert.Single(stage.GoalItems);
+        _host.Step(2);
+
+        Assert.NotNull(target.GetComponent<MovingPlatformConnectedItem>());
+        Assert.True(target.Transform.IsChildOf(platform.Transform));
+        Assert.True(plate.GetTransform().IsChildOf(pendulum.Transform));
+        Assert.NotNull(platform.GetComponent<SlowMoConnectedInteractiveItem>());
+        Assert.NotNull(pendulum.GetComponent<SlowMoConnectedInteractiveItem>());
+        var start = target.Transform.Position;
+        _host.Step(10);
+        Assert.NotEqual(start, target.Transform.Position);
+
+        platform.SetPause(true);
+        pendulum.SetPause(true);
+        var held = (target.Transform.Position, plate.GetTransform().Rotation);
+        _host.Step(10);
+        Assert.Equal(held, (target.Transform.Position, plate.GetTransform().Rotation));
+    }
+
     [Theory]
     [InlineData(HumanTarget.Path, false)]
     [InlineData(TargetsContent.HumanOneChancePath, true)]
