@@ -27,6 +27,7 @@ public static class Program
         ["bullet-sweep"] = ShotBenchmarks.BulletSweep,
         ["shot-alloc"] = ShotBenchmarks.ShotAllocations,
         ["cheats-overlay"] = CheatsBenchmarks.OverlayFrame,
+        ["moving-scenery"] = MovingBenchmarks.MovingScenery,
     };
 
     public static int Main(string[] args)

@@ -44,6 +44,7 @@ public sealed class GameScene(Action<Scene>? addObjects = null) : SceneDefinitio
         var screens = GameScreensBuilder.CreateGameScreens(canvas.Transform);
         screens.AddComponent<UIAdsBannerArea>();
         AdsScreenBuilder.CreateBannerBackPanel(screens.GetComponent<RectTransform>()!);
+        StarSparksBuilder.Create(camera, screens);
         var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);

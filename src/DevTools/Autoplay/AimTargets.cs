@@ -7,8 +7,15 @@ using PhysicsQueries = Vellomar.Engine.Physics.Physics;
 
 namespace Vellomar.Tamble.DevTools.Autoplay;
 
-/// <summary>A point to shoot at and how close, in degrees, the sight line must come to it.</summary>
-public readonly record struct AimPoint(Vector3 Point, float Tolerance, SceneObject Owner);
+/// <summary>
+/// A point to shoot at and how close, in degrees, the sight line must come to it. The point is fixed in the anchor's
+/// frame (at <see cref="LocalPoint"/>), so it can be followed when the anchor moves.
+/// </summary>
+public readonly record struct AimPoint(Vector3 Point, float Tolerance, SceneObject Owner, Transform? Anchor = null, Vector3 LocalPoint = default)
+{
+    /// <summary>Where the point is now: on its anchor, or where it was chosen when it has none.</summary>
+    public Vector3 Current => Anchor is { } anchor && Component.IsLive(anchor) ? anchor.TransformPoint(LocalPoint) : Point;
+}
 
 /// <summary>
 /// Picks what the automatic player shoots next in a stage: targets still to clear before items still standing,
@@ -70,7 +77,8 @@ public sealed class AimTargets
             bestDegrees = degrees;
         }
         if (best is null) return null;
-        return new AimPoint(best.WorldCenter, Tolerance(bestDegrees), target.SceneObject);
+        var center = best.WorldCenter;
+        return new AimPoint(center, Tolerance(bestDegrees), target.SceneObject, best.Transform, best.Transform.InverseTransformPoint(center));
     }
 
     private static AimPoint? ItemPoint(IHittableItem item, Vector3 eye)
@@ -80,7 +88,8 @@ public sealed class AimTargets
         var bounds = collider.Bounds;
         var size = bounds.Size;
         var radius = 0.5f * MathF.Min(size.X, size.Y);
-        return new AimPoint(bounds.Center, Tolerance(Degrees(radius, Vector3.Distance(eye, bounds.Center))), item.GetSceneObject());
+        return new AimPoint(bounds.Center, Tolerance(Degrees(radius, Vector3.Distance(eye, bounds.Center))), item.GetSceneObject(),
+            collider.Transform, collider.Transform.InverseTransformPoint(bounds.Center));
     }
 
     private static float Degrees(float radius, float distance) => MathF.Atan2(radius, MathF.Max(distance, 0.01f)) * (180f / MathF.PI);

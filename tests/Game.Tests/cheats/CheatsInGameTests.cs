@@ -140,7 +140,8 @@ public sealed class CheatsInGameTests : IDisposable
     [Theory]
     [InlineData(7, true)]
     [InlineData(0, true)]
-    [InlineData(12, false)] // one past the authored list
+    [InlineData(29, true)] // the last authored level
+    [InlineData(30, false)] // one past the authored list
     [InlineData(-1, false)]
     public void The_level_picker_starts_any_authored_level(int levelIndex, bool accepted)
     {
