@@ -186,6 +186,8 @@ public static class Program
     private static int RunWindowed(LaunchOptions options, RuntimeOptions runtime, Func<EngineRuntime, IReadOnlyList<ContentError>> start, long processStart,
         string? screenshot)
     {
+        // The game's code compiles behind the window's opening and the loading screen, not in the first level's frames.
+        CodePrecompiler.Start(typeof(GameController).Assembly, typeof(GameScene).Assembly, typeof(EngineRuntime).Assembly);
         FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {

@@ -199,7 +199,7 @@ public sealed class AutoPlayer : Behaviour
         if (level!.GetCurrentStageItem is { } stage && stage != _capturedStage)
         {
             _capturedStage = stage;
-            Capture($"level-{(level.GetLevelConfig?.GetLevelIndex ?? -1) + 1:00}-stage-{stage.GetIndex + 1}");
+            if (Capturing) Capture($"level-{(level.GetLevelConfig?.GetLevelIndex ?? -1) + 1:00}-stage-{stage.GetIndex + 1}");
         }
         if (_settings.PauseSeconds > 0f)
         {
@@ -241,7 +241,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         if (!weapon.IsAim) return;
-        Capture("aim-" + weapon.WeaponConfig.WeaponType.ToString().ToLowerInvariant());
+        if (Capturing) Capture("aim-" + weapon.WeaponConfig.WeaponType.ToString().ToLowerInvariant());
         // Past the drag threshold in one step; the drag's origin is where it begins.
         _dragOrigin = _press + new Vector2(0f, (EventSystem.Current?.DragThresholdPixels ?? 10f) * 2f + 2f);
         SetPointer(_dragOrigin, true);
@@ -445,7 +445,7 @@ public sealed class AutoPlayer : Behaviour
         {
             _shots++;
             _bulletsInFlight++;
-            Capture("muzzle-" + (_weaponController.GetCurrentWeaponItem?.WeaponConfig.WeaponType.ToString().ToLowerInvariant() ?? "weapon"));
+            if (Capturing) Capture("muzzle-" + (_weaponController.GetCurrentWeaponItem?.WeaponConfig.WeaponType.ToString().ToLowerInvariant() ?? "weapon"));
         }
         else _bulletsInFlight = Math.Max(0, _bulletsInFlight - 1);
     }
@@ -521,6 +521,9 @@ public sealed class AutoPlayer : Behaviour
     private void Print(string line) => _settings.Output(line);
 
     private static string Quote(string? name) => "'" + (name ?? "?") + "'";
+
+    // Names are only formatted when pictures are taken: a measured run allocates nothing for them.
+    private bool Capturing => _settings.ShotsDirectory is not null;
 
     private void Capture(string name)
     {
