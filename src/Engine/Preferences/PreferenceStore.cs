@@ -38,6 +38,7 @@ public sealed class PreferenceStore
     private readonly Lock _saveLock = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string _tempPath;
+    private readonly bool _inMemory;
     private long _changeCount;
     private long _savedChangeCount;
 
@@ -59,7 +60,27 @@ public sealed class PreferenceStore
         Load();
     }
 
-    /// <summary>The full path of the data directory.</summary>
+    private PreferenceStore(byte[] contents)
+    {
+        _inMemory = true;
+        DirectoryPath = FilePath = _tempPath = string.Empty;
+        PreferenceFile.Read(contents, _values);
+    }
+
+    /// <summary>
+    /// A store that starts from the contents of <see cref="ToBytes"/> and never touches the disk (its saves do
+    /// nothing), for a run that must not change the player's data, such as a replay. Throws
+    /// <see cref="InvalidDataException"/> when the bytes are not a preference file.
+    /// </summary>
+    public static PreferenceStore InMemory(byte[] contents) => new(contents);
+
+    /// <summary>Everything the store holds, in its file format.</summary>
+    public byte[] ToBytes()
+    {
+        lock (_valuesLock) return PreferenceFile.Write(_values);
+    }
+
+    /// <summary>The full path of the data directory; empty for a store in memory.</summary>
     public string DirectoryPath { get; }
 
     /// <summary>The full path of the store's file.</summary>
@@ -168,6 +189,7 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        if (_inMemory) return true;
         lock (_saveLock)
         {
             byte[] bytes;
