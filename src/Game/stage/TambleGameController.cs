@@ -7,6 +7,28 @@ namespace Vellomar.Tamble.Game;
 public class TambleGameController : GameController, ITambleGameController
 {
     [Inject] protected ILevelScoreController _levelScoreController = null!;
+    [Inject(Optional = true)] protected ReplayController? _replayController;
+
+    /// <summary>
+    /// A playback goes straight into its recorded level, as a first-time player goes into level 1, once the game is
+    /// as settled as it was when the play began (scenery in place, gravity eased in).
+    /// </summary>
+    protected override void OnStart()
+    {
+        if (_replayController is not { IsPlayingBack: true })
+        {
+            base.OnStart();
+            return;
+        }
+        _gameHomeScreen?.DoHide(true, null);
+        _replayController.WhenReadyToPlay(StartPlayback);
+    }
+
+    private void StartPlayback()
+    {
+        if (_levelsContainer is ISelectableLevelsContainer selectable && _replayController?.PlaybackLevelIndex is { } index) selectable.SelectLevel(index);
+        PlayLevelsContainer(EGameType.SIMPLE, true);
+    }
 
     protected override void OnLevelItemComplete(ILevelItem level)
     {

@@ -1,0 +1,325 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Physics;
+using Vellomar.Engine.Preferences;
+using Vellomar.Engine.Replays;
+using Vellomar.Project;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>
+/// Records every level play, from the moment its level is in place until it ends (complete, failed, or left for
+/// a restart or another level), and saves it (<see cref="ReplayOptions"/>); or, given a recording, re-runs it and
+/// checks it ends as it did. Each play starts the shared random generator from a seed of its own, so a play does not
+/// depend on what came before it. State digests (physics bodies, score, shots, hits, slow motion) are taken once per
+/// second of play and at its end; a playback compares them and keeps the first frame where they differ.
+/// </summary>
+public sealed class ReplayController : Behaviour
+{
+    private const double CheckpointSeconds = 1.0;
+    // Frames a playback may run past its recording's end for the play to end as it did before it is judged.
+    private const int GraceFrames = 120;
+    private const float MaxReadyWaitSeconds = 3f;
+
+    [Inject] private ILevelsController _levelsController = null!;
+    [Inject] private ILevelScoreController _score = null!;
+    [Inject] private ILevelScoreHits _scoreHits = null!;
+    // The player's parts live in the player's installer; a scene composed without them records no shots or aim.
+    [Inject(Optional = true)] private PlayerWeaponController? _weapons = null;
+    [Inject(Optional = true)] private PlayerRotationController? _rotation = null;
+    [Inject(Optional = true)] private SlowMoManager? _slowMo = null;
+    [Inject(Optional = true)] private ILocationsController? _locations = null;
+
+    private readonly InputRecorder _recorder = new();
+    private ReplayOptions _options = new();
+    private ILevelItem? _level;
+    private int _levelIndex;
+    private int _seed;
+    private byte[] _preferences = [];
+    private System.Numerics.Quaternion _aim;
+    private bool _sceneryReady;
+    private bool _startsWithScenery;
+    private System.Numerics.Vector3 _gravity;
+    private Action? _startPlayback;
+    private float _readyWaitSeconds;
+    private int _shots;
+    private int _hits;
+    private int _slowMotions;
+    private int _lastShotFrame;
+    private double _playSeconds;
+    private double _nextCheckpoint;
+
+    private InputPlayer? _player;
+    private int _checkpointIndex;
+    private ReplayCheck? _check;
+    private int _divergedFrame = -1;
+
+    /// <summary>The last play recorded, saved or not.</summary>
+    public TambleReplay? LastRecording { get; private set; }
+
+    /// <summary>Where the last play was saved; null when it was not.</summary>
+    public string? LastRecordingPath { get; private set; }
+
+    public bool IsPlayingBack => _options.Playback is not null;
+
+    /// <summary>
+    /// Calls back once the game is as the recorded play found it: at once for a play that began before the scenery
+    /// was in place (a first run's first level), else when the scenery is in place and gravity is what it was.
+    /// </summary>
+    public void WhenReadyToPlay(Action start)
+    {
+        _startPlayback = start;
+        _readyWaitSeconds = 0f;
+        CheckReadyToPlay();
+    }
+
+    private void CheckReadyToPlay()
+    {
+        if (_startPlayback is null || _options.Playback is not { } playback) return;
+        _readyWaitSeconds += Time.DeltaTime;
+        // A play begun while gravity was still easing in cannot be met again exactly; it starts once gravity is full.
+        var ready = !playback.StartsWithScenery
+            || (_sceneryReady && (Physics.Gravity == playback.Gravity || _readyWaitSeconds > MaxReadyWaitSeconds));
+        if (!ready) return;
+        var start = _startPlayback;
+        _startPlayback = null;
+        start();
+    }
+
+    protected override void Update() => CheckReadyToPlay();
+
+    /// <summary>The level of the recording being played back.</summary>
+    public int? PlaybackLevelIndex => _options.Playback?.LevelIndex;
+
+    /// <summary>A playback's verdict, once the play has ended (or failed to end as recorded).</summary>
+    public ReplayCheck? Check => _check;
+
+    /// <summary>The playback has run the frames it was asked to and handed over (see <see cref="ReplayOptions.PauseAtFrame"/>).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with each saved or finished recording.</summary>
+    public event Action<TambleReplay>? onRecorded;
+
+    /// <summary>Raised once a playback's verdict is in.</summary>
+    public event Action<ReplayCheck>? onChecked;
+
+    protected override void Awake()
+    {
+        _options = Engine.Loop.EngineRuntime.Current.GetService<ReplayOptions>() ?? new ReplayOptions();
+        _levelsController.onLevelItemSet += OnLevelItemSet;
+        if (_weapons is not null) _weapons.onBulletItemActive += OnBulletItemActive;
+        _scoreHits.onScoreHit += OnScoreHit;
+        if (_slowMo is not null) _slowMo.onSlowMoActive += OnSlowMoActive;
+        if (_locations is not null) _locations.onLocationItemSet += OnLocationItemSet;
+    }
+
+    private void OnLocationItemSet(int index, ILocationItem? item) => _sceneryReady = item is not null;
+
+    protected override void OnDestroy()
+    {
+        _levelsController.onLevelItemSet -= OnLevelItemSet;
+        if (_weapons is not null) _weapons.onBulletItemActive -= OnBulletItemActive;
+        _scoreHits.onScoreHit -= OnScoreHit;
+        if (_slowMo is not null) _slowMo.onSlowMoActive -= OnSlowMoActive;
+        if (_locations is not null) _locations.onLocationItemSet -= OnLocationItemSet;
+        Unwatch();
+        if (_recorder.IsRecording) Finish(EReplayOutcome.Abandoned);
+        _player?.Stop();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_recorder.IsRecording) Finish(EReplayOutcome.Abandoned);
+    }
+
+    private void OnLevelItemSet(int index, ILevelItem? level)
+    {
+        if (level is null) return;
+        var runtime = Engine.Loop.EngineRuntime.Current;
+        if (_options.Playback is { } playback)
+        {
+            if (_player is not null)
+            {
+                // The recorded play was left for this level: it ends here, as it did.
+                EndPlayback(EReplayOutcome.Abandoned);
+                return;
+            }
+            Watch(level, index);
+            runtime.Random.InitState(playback.Seed);
+            if (_rotation is not null) _rotation.RotationTransform.LocalRotation = playback.Aim;
+            _player = new InputPlayer(playback.Input);
+            _player.Start(runtime);
+            return;
+        }
+        if (_recorder.IsRecording) Finish(EReplayOutcome.Abandoned);
+        Watch(level, index);
+        // Drawn from the session's generator, so a seeded session still repeats as a whole.
+        _seed = GameRandom.Range(0, int.MaxValue);
+        runtime.Random.InitState(_seed);
+        _preferences = PlayerPrefs.Current.ToBytes();
+        // The aim stays where the last level left it; a fresh game starts it straight ahead.
+        _aim = _rotation?.RotationTransform.LocalRotation ?? System.Numerics.Quaternion.Identity;
+        // Whether the scenery came first decides the order bodies join the physics world, which a playback must keep.
+        _startsWithScenery = _sceneryReady;
+        _gravity = Physics.Gravity;
+        _recorder.Begin(runtime);
+    }
+
+    private void Watch(ILevelItem level, int index)
+    {
+        Unwatch();
+        _level = level;
+        _levelIndex = level.GetLevelConfig?.GetLevelIndex ?? index;
+        _shots = _hits = _slowMotions = 0;
+        _lastShotFrame = -1;
+        _playSeconds = 0;
+        _nextCheckpoint = CheckpointSeconds;
+        _checkpointIndex = 0;
+        level.onComplete += OnLevelComplete;
+        level.onFailed += OnLevelFailed;
+    }
+
+    private void Unwatch()
+    {
+        if (_level is null) return;
+        _level.onComplete -= OnLevelComplete;
+        _level.onFailed -= OnLevelFailed;
+        _level = null;
+    }
+
+    private void OnLevelComplete(ILevelItem level) => OnPlayEnded(EReplayOutcome.Complete);
+
+    private void OnLevelFailed(ILevelItem level, EGameFailedReason reason) => OnPlayEnded(EReplayOutcome.Failed);
+
+    private void OnPlayEnded(EReplayOutcome outcome)
+    {
+        if (_player is not null) EndPlayback(outcome);
+        else if (_recorder.IsRecording) Finish(outcome);
+    }
+
+    private void OnBulletItemActive(IBulletItem bullet, bool active)
+    {
+        if (!active) return;
+        _shots++;
+        _lastShotFrame = CurrentFrame;
+    }
+
+    private void OnScoreHit(int points, System.Numerics.Vector3 point, EHitMark mark) => _hits++;
+
+    private void OnSlowMoActive(bool active)
+    {
+        if (active) _slowMotions++;
+    }
+
+    // The recorded frame running now, counted from the first one.
+    private int CurrentFrame => _player is not null ? _player.Frame - 1 : _recorder.FrameCount - 1;
+
+    protected override void LateUpdate()
+    {
+        if (_recorder.IsRecording)
+        {
+            if (_recorder.FrameCount == 0) return;
+            _playSeconds += Time.UnscaledDeltaTime;
+            if (_playSeconds + 1e-9 < _nextCheckpoint) return;
+            _nextCheckpoint += CheckpointSeconds;
+            _recorder.AddCheckpoint(ComputeHash());
+            return;
+        }
+        if (_player is null || _check is not null) return;
+        var frame = _player.Frame - 1;
+        var checkpoints = _player.Recording.Checkpoints;
+        var lastFrame = _player.Recording.FrameCount - 1;
+        while (_checkpointIndex < checkpoints.Length && checkpoints[_checkpointIndex].Frame < frame) _checkpointIndex++;
+        if (_checkpointIndex < checkpoints.Length && checkpoints[_checkpointIndex].Frame == frame && frame < lastFrame)
+        {
+            if (_divergedFrame < 0 && ComputeHash() != checkpoints[_checkpointIndex].Hash) _divergedFrame = frame;
+            _checkpointIndex++;
+        }
+        if (_options.PauseAtFrame >= 0 && frame >= _options.PauseAtFrame && !IsPaused)
+        {
+            IsPaused = true;
+            _player.Stop();
+        }
+        // The play went on past where it ended when it was recorded.
+        if (frame >= lastFrame + GraceFrames) EndPlayback(null);
+    }
+
+    /// <summary>A digest of the play's state: every physics body, the score and stars, the shots, hits and slow motions, the time scale.</summary>
+    public ulong ComputeHash()
+    {
+        var hash = new StateHash();
+        PhysicsWorld.Current.AddStateTo(ref hash);
+        hash.Add(_score.CurrentScore);
+        hash.Add(_score.CurrentScoreStars);
+        hash.Add(_shots);
+        hash.Add(_hits);
+        hash.Add(_slowMotions);
+        hash.Add(Time.TimeScale);
+        return hash.Value;
+    }
+
+    private ReplayResult CurrentResult(EReplayOutcome outcome) => new(outcome, _shots, _hits, _slowMotions, _score.CurrentScore, _score.CurrentScoreStars);
+
+    private void Finish(EReplayOutcome outcome)
+    {
+        _recorder.AddCheckpoint(ComputeHash());
+        var input = _recorder.End();
+        var config = _level?.GetLevelConfig;
+        Unwatch();
+        var replay = new TambleReplay
+        {
+            Build = TambleReplay.CurrentBuild,
+            LevelIndex = _levelIndex,
+            LevelName = config?.GetLevelName ?? string.Empty,
+            Seed = _seed,
+            Preferences = _preferences,
+            Aim = _aim,
+            StartsWithScenery = _startsWithScenery,
+            Gravity = _gravity,
+            Result = CurrentResult(outcome),
+            LastShotFrame = _lastShotFrame,
+            Input = input,
+        };
+        LastRecording = replay;
+        LastRecordingPath = _options.Directory is { } directory ? ReplayFiles.Save(directory, replay, _options.Keep) : null;
+        onRecorded?.Invoke(replay);
+    }
+
+    // Judges the playback: null when the play did not end by the recording's end plus the grace frames.
+    private void EndPlayback(EReplayOutcome? outcome)
+    {
+        if (_player is null || _check is not null) return;
+        var playback = _options.Playback!;
+        var recording = playback.Input;
+        var frame = _player.Frame - 1;
+        var lastFrame = recording.FrameCount - 1;
+        var actual = CurrentResult(outcome ?? EReplayOutcome.Abandoned);
+        var expected = playback.Result;
+        if (_divergedFrame < 0)
+        {
+            var last = recording.Checkpoints.Length > 0 ? recording.Checkpoints[^1] : default;
+            if (outcome is null || frame != lastFrame) _divergedFrame = Math.Min(frame, lastFrame);
+            else if (recording.Checkpoints.Length > 0 && last.Frame == lastFrame && ComputeHash() != last.Hash) _divergedFrame = frame;
+            else if (actual != expected) _divergedFrame = frame;
+        }
+        Unwatch();
+        _player.Stop();
+        var exact = _divergedFrame < 0;
+        var seconds = exact ? 0 : SecondsAt(recording, _divergedFrame);
+        string message;
+        if (exact) message = $"replay: level {playback.LevelIndex + 1} '{playback.LevelName}' replayed exactly: {actual}";
+        else
+        {
+            var where = $"diverged at frame {_divergedFrame} ({seconds:0.00} s into the play): expected {expected}, got {actual}";
+            message = playback.Build == TambleReplay.CurrentBuild
+                ? $"replay: level {playback.LevelIndex + 1} '{playback.LevelName}' {where}"
+                : $"replay: level {playback.LevelIndex + 1} '{playback.LevelName}' was recorded by another build ({playback.Build}; this is {TambleReplay.CurrentBuild}) and no longer replays exactly: {where}";
+        }
+        _check = new ReplayCheck(exact, _divergedFrame, seconds, expected, actual, message);
+        onChecked?.Invoke(_check);
+        _options.Checked?.Invoke(_check);
+    }
+
+    private static double SecondsAt(InputRecording recording, int frame) => recording.SecondsBefore(frame + 1);
+}
