@@ -69,6 +69,9 @@ public sealed class AutoPlayer : Behaviour
     private bool _done;
     private readonly HashSet<string> _shotsTaken = [];
     private int _slowMoCaptureFrame = -1;
+    // The player's own draws, so its sloppiness leaves the game's shared generator as a person's play leaves it
+    // (a recorded play then replays without the player).
+    private System.Random _random = new(0);
 
     private enum Phase
     {
@@ -95,6 +98,7 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void Awake()
     {
+        _random = new System.Random(GameRandom.Range(0, int.MaxValue));
         _weaponController.onBulletItemActive += OnBulletItemActive;
         _levelsController.onLevelItemSet += OnLevelItemSet;
         if (_slowMoManager is not null) _slowMoManager.onSlowMoActive += OnSlowMoActive;
@@ -162,7 +166,7 @@ public sealed class AutoPlayer : Behaviour
         if (_failedLevel) _aim = _aim with { Point = _aim.Point + new Vector3(0f, 6f, 0f) };
         else if (_settings.Careless > 0f)
         {
-            var miss = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), 0f) * _settings.Careless;
+            var miss = new Vector3(Range(-1f, 1f), Range(-1f, 1f), 0f) * _settings.Careless;
             _aim = _aim with { Point = _aim.Point + miss, Tolerance = MathF.Max(_aim.Tolerance, 1f) };
         }
         _press = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.32f);
@@ -430,6 +434,8 @@ public sealed class AutoPlayer : Behaviour
         _phase = phase;
         _phaseFrames = 0;
     }
+
+    private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
 
     private static void SetPointer(Vector2 position, bool pressed) => Engine.Loop.EngineRuntime.Current.Input.SetPointer(position, pressed);
 }
