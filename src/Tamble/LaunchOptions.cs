@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
         "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
-        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--help]";
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--replay FILE|DIR] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -34,6 +34,8 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     public string? RemoteConfigSource { get; private set; }
     public string? AdsSettings { get; private set; }
+    /// <summary>A recorded play to re-run and check, or a folder of them.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,6 +75,7 @@ public sealed class LaunchOptions
                     case "--help" or "-h": options.Help = true; break;
                     case "--remote-config": options.RemoteConfigSource = Value(); break;
                     case "--ads": options.AdsSettings = AdsValue(Value()); break;
+                    case "--replay": options.Replay = Value(); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -85,6 +88,11 @@ public sealed class LaunchOptions
         if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0 || options.AutoplayCareless))
         {
             error = "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay";
+            return null;
+        }
+        if (options.Replay is not null && (options.Autoplay || options.Scene is not null))
+        {
+            error = "--replay plays a recording; drop --autoplay and --scene";
             return null;
         }
         if (options.Bench && options.Headless)

@@ -8,6 +8,7 @@ using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Content.Levels;
 using Vellomar.Project;
+using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.App;
 
@@ -46,6 +47,7 @@ public static class Program
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
+        if (options.Replay is not null) return ReplayRunner.Run(options, application);
         // A fresh order of repeated levels on every launch unless a run asks to be repeatable.
         var seed = options.Seed ?? System.Random.Shared.Next();
         // The console shows what the filter lets through; the file keeps every entry for a report.
@@ -73,10 +75,12 @@ public static class Program
         // Without --scene the game's own build list runs: initialize, loading, game.
         var services = new ServicesOptions(options.RemoteConfigSource, options.AdsSettings);
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        // Every level play is saved beside the preferences, so a fault found in play is a file that shows it.
+        var replays = new ReplayOptions { Directory = Path.Combine(application.ResolvedPersistentDataPath, ReplayRunner.FolderName) };
         Action<EngineRuntime> start = runtime =>
         {
             Prepare(runtime);
-            GameLauncher.Launch(runtime, addToGameScene, services);
+            GameLauncher.Launch(runtime, addToGameScene, services, replays: replays);
         };
         if (options.Scene is not null)
         {
