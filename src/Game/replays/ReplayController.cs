@@ -12,7 +12,7 @@ namespace Vellomar.Tamble.Game;
 /// Records every level play, from the moment its level is in place until it ends (complete, failed, or left for
 /// a restart or another level), and saves it (<see cref="ReplayOptions"/>); or, given a recording, re-runs it and
 /// checks it ends as it did. Each play starts the shared random generator from a seed of its own, so a play does not
-/// depend on what came before it. State digests (physics bodies, score, shots, hits, slow motion) are taken once per
+/// depend on what came before it. State digests (physics bodies, score, shots, hits, slow motion, aim) are taken once per
 /// second of play and at its end; a playback compares them and keeps the first frame where they differ.
 /// </summary>
 public sealed class ReplayController : Behaviour
@@ -46,7 +46,8 @@ public sealed class ReplayController : Behaviour
     private int _shots;
     private int _hits;
     private int _slowMotions;
-    private int _lastShotFrame;
+    // Grows only when a play has more shots than any before it.
+    private int[] _shotFrames = new int[32];
     private double _playSeconds;
     private double _nextCheckpoint;
 
@@ -172,7 +173,6 @@ public sealed class ReplayController : Behaviour
         _level = level;
         _levelIndex = level.GetLevelConfig?.GetLevelIndex ?? index;
         _shots = _hits = _slowMotions = 0;
-        _lastShotFrame = -1;
         _playSeconds = 0;
         _nextCheckpoint = CheckpointSeconds;
         _checkpointIndex = 0;
@@ -201,8 +201,8 @@ public sealed class ReplayController : Behaviour
     private void OnBulletItemActive(IBulletItem bullet, bool active)
     {
         if (!active) return;
-        _shots++;
-        _lastShotFrame = CurrentFrame;
+        if (_shots == _shotFrames.Length) Array.Resize(ref _shotFrames, _shotFrames.Length * 2);
+        _shotFrames[_shots++] = Math.Max(0, CurrentFrame);
     }
 
     private void OnScoreHit(int points, System.Numerics.Vector3 point, EHitMark mark) => _hits++;
@@ -245,7 +245,7 @@ public sealed class ReplayController : Behaviour
         if (frame >= lastFrame + GraceFrames) EndPlayback(null);
     }
 
-    /// <summary>A digest of the play's state: every physics body, the score and stars, the shots, hits and slow motions, the time scale.</summary>
+    /// <summary>A digest of the play's state: every physics body, the score and stars, the shots, hits and slow motions, the time scale, the aim.</summary>
     public ulong ComputeHash()
     {
         var hash = new StateHash();
@@ -256,6 +256,7 @@ public sealed class ReplayController : Behaviour
         hash.Add(_hits);
         hash.Add(_slowMotions);
         hash.Add(Time.TimeScale);
+        if (_rotation is not null) hash.Add(_rotation.RotationTransform.LocalRotation);
         return hash.Value;
     }
 
@@ -278,7 +279,7 @@ public sealed class ReplayController : Behaviour
             StartsWithScenery = _startsWithScenery,
             Gravity = _gravity,
             Result = CurrentResult(outcome),
-            LastShotFrame = _lastShotFrame,
+            ShotFrames = _shotFrames.AsSpan(0, _shots).ToArray(),
             Input = input,
         };
         LastRecording = replay;

@@ -42,8 +42,11 @@ public sealed class TambleReplay
 
     public required ReplayResult Result { get; init; }
 
-    /// <summary>The frame on which the last shot left the barrel, from the first recorded frame; -1 without shots.</summary>
-    public required int LastShotFrame { get; init; }
+    /// <summary>The frames on which shots left the barrel, counted from the first recorded frame, in order.</summary>
+    public required int[] ShotFrames { get; init; }
+
+    /// <summary>The frame of the last shot; -1 without shots.</summary>
+    public int LastShotFrame => ShotFrames.Length == 0 ? -1 : ShotFrames[^1];
 
     public required InputRecording Input { get; init; }
 
@@ -79,7 +82,8 @@ public sealed class TambleReplay
             writer.Write(Result.SlowMotions);
             writer.Write(Result.Score);
             writer.Write(Result.Stars);
-            writer.Write(LastShotFrame);
+            writer.Write(ShotFrames.Length);
+            foreach (var frame in ShotFrames) writer.Write(frame);
             Input.WriteTo(writer);
         }
         var bytes = body.GetBuffer().AsSpan(0, (int)body.Length);
@@ -149,14 +153,23 @@ public sealed class TambleReplay
             var outcome = reader.ReadByte();
             if (outcome > (byte)EReplayOutcome.Failed) throw new InvalidDataException($"corrupt: unknown outcome {outcome}");
             var result = new ReplayResult((EReplayOutcome)outcome, reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
-            var lastShot = reader.ReadInt32();
+            var shotCount = reader.ReadInt32();
+            if (shotCount != result.Shots) throw new InvalidDataException($"corrupt: {shotCount} shot frames for {result.Shots} shots");
+            var shots = new int[shotCount];
+            for (var i = 0; i < shotCount; i++) shots[i] = reader.ReadInt32();
             var input = InputRecording.ReadFrom(reader);
             if (levelIndex < 0) throw new InvalidDataException($"corrupt: level index {levelIndex}");
-            if (lastShot < -1 || lastShot >= input.FrameCount) throw new InvalidDataException($"corrupt: last shot at frame {lastShot} of {input.FrameCount}");
+            for (var i = 0; i < shotCount; i++)
+            {
+                if (shots[i] < 0 || shots[i] >= input.FrameCount || (i > 0 && shots[i] < shots[i - 1]))
+                {
+                    throw new InvalidDataException($"corrupt: shot {i + 1} at frame {shots[i]} of {input.FrameCount}");
+                }
+            }
             return new TambleReplay
             {
                 Build = build, LevelIndex = levelIndex, LevelName = levelName, Seed = seed, Preferences = prefs, Aim = aim, StartsWithScenery = startsWithScenery, Gravity = gravity,
-                Result = result, LastShotFrame = lastShot, Input = input,
+                Result = result, ShotFrames = shots, Input = input,
             };
         }
         catch (InvalidDataException exception) when (!exception.Message.StartsWith("corrupt", StringComparison.Ordinal) && !exception.Message.StartsWith("truncated", StringComparison.Ordinal))
