@@ -10,10 +10,16 @@ namespace Vellomar.Tamble.Content;
 /// <summary>Sets a runtime up for the game: the app-wide installers and the build list (initialize, loading, game).</summary>
 public static class GameLauncher
 {
-    /// <summary>The installers of the app-wide container, created fresh for each runtime.</summary>
+    /// <summary>
+    /// The installers of the app-wide container, created fresh for each runtime. The analytics services come before
+    /// the app controller, whose start-up sends the launch event: the services that are ready at start-up are
+    /// ready by then.
+    /// </summary>
     public static IEnumerable<Installer> CreateAppInstallers(ServicesOptions? services = null) =>
     [
         new ProjectSceneInstaller(),
+        Analytics.AnalyticsContent.CreateAnalyticsInstaller(services ?? ServicesOptions.Offline),
+        new FacebookInstaller(),
         new AppInstaller(),
         UI.ScreenBuilders.CreateAppUISceneInstaller(),
         new SettingsInstaller(),
@@ -21,6 +27,7 @@ public static class GameLauncher
         new VibrationInstaller(),
         RemoteConfig.RemoteConfigContent.CreateInstaller((services ?? ServicesOptions.Offline).RemoteConfigSource),
         .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
+        Rating.AppRatingContent.CreateInstaller(services ?? ServicesOptions.Offline),
     ];
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Vellomar.Tamble.App;
 /// <summary>
 /// <c>--replay FILE|DIR</c>: re-runs recorded level plays, each in a fresh game that starts from the play's stored
 /// preferences and seed with no ads and no remote configuration, and checks each ends exactly as recorded. One line per
-/// play; exit 1 if any is refused or diverged. Nothing of the player's data is written.
+/// play; exit 1 if any is refused or diverged. Nothing of the player's data is read but the recording, nor written.
 /// </summary>
 internal static class ReplayRunner
 {
@@ -49,7 +49,18 @@ internal static class ReplayRunner
                 failures++;
                 continue;
             }
-            var check = options.Headless ? RunHeadless(options, application, replay) : RunWindowed(options, application, replay);
+            // What the game writes besides preferences (analytics events, caches) goes to a folder of its own, dropped after.
+            var scratch = Path.Combine(Path.GetTempPath(), $"tamble-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            var isolated = application with { PersistentDataPath = scratch };
+            ReplayCheck? check;
+            try
+            {
+                check = options.Headless ? RunHeadless(options, isolated, replay) : RunWindowed(options, isolated, replay);
+            }
+            finally
+            {
+                if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+            }
             Console.WriteLine(check?.Message ?? $"replay: {Path.GetFileName(file)} did not reach its level");
             if (check is not { Exact: true }) failures++;
         }
@@ -69,7 +80,7 @@ internal static class ReplayRunner
         ReplayCheck? check = null;
         var size = replay.Input.ScreenSize;
         using var host = new HeadlessHost(size.Width, size.Height, options: RuntimeFor(options, application, replay));
-        Launch(host.Runtime, replay, result => check = result);
+        Launch(host.Runtime, application, replay, result => check = result);
         host.StepUntil(() => check is not null, StartFrames + replay.Input.FrameCount + 600);
         return check;
     }
@@ -88,7 +99,7 @@ internal static class ReplayRunner
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScriptedPointer = true,
         });
-        host.WindowOpened += () => Launch(host.Runtime, replay, result =>
+        host.WindowOpened += () => Launch(host.Runtime, application, replay, result =>
         {
             check = result;
             host.Runtime.Application.Quit(result.Exact ? 0 : 1);
@@ -97,9 +108,9 @@ internal static class ReplayRunner
         return check;
     }
 
-    private static void Launch(EngineRuntime runtime, TambleReplay replay, Action<ReplayCheck> checkedCallback)
+    private static void Launch(EngineRuntime runtime, ApplicationInfo application, TambleReplay replay, Action<ReplayCheck> checkedCallback)
     {
-        GameLauncher.Launch(runtime, services: new ServicesOptions(null, Content.Ads.AdsContent.Off),
+        GameLauncher.Launch(runtime, services: ServicesOptions.Offline with { DataDirectory = application.PersistentDataPath },
             replays: new ReplayOptions { Playback = replay, Checked = checkedCallback });
     }
 }

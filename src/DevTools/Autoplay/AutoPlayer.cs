@@ -35,6 +35,7 @@ public sealed class AutoPlayer : Behaviour
     [Inject] private PlayerRotationController _rotationController = null!;
     [Inject] private PlayerGameCameraController _cameraController = null!;
     [Inject(Optional = true)] private SlowMoManager? _slowMoManager = null;
+    [Inject(Optional = true)] private UIAppRatingScreen? _appRatingScreen = null;
 
     private const string NextButton = FinishScreensBuilder.NextButtonName;
     private const string RestartButton = FinishScreensBuilder.RestartButtonName;
@@ -72,6 +73,7 @@ public sealed class AutoPlayer : Behaviour
     // The player's own draws, so its sloppiness leaves the game's shared generator as a person's play leaves it
     // (a recorded play then replays without the player).
     private System.Random _random = new(0);
+    private int _ratingsGiven;
 
     private enum Phase
     {
@@ -277,6 +279,7 @@ public sealed class AutoPlayer : Behaviour
         }
         if (++_buttonSeenFrames < ButtonWaitFrames) return true;
         _buttonSeenFrames = 0;
+        if (button == _appRatingScreen?.RateButton) _ratingsGiven++;
         if (onFinishScreen) Capture(_levelsController.GetCurrentLevelItem is { IsFailed: true } ? "level-failed" : "level-complete");
         _press = button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
         SetPointer(_press, true);
@@ -284,7 +287,8 @@ public sealed class AutoPlayer : Behaviour
         return true;
     }
 
-    // The home screen's play button, or a finish screen's next button, or its restart button after a lost level.
+    // The rate-us screen's star and rate button, the home screen's play button, or a finish screen's next button,
+    // or its restart button after a lost level.
     private Button? FindButtonToTap(out bool onFinishScreen)
     {
         onFinishScreen = false;
@@ -293,6 +297,7 @@ public sealed class AutoPlayer : Behaviour
             Capture("ad-close");
             return adClose;
         }
+        if (FindRatingButton() is { } rating) return rating;
         foreach (var home in _homeScreens)
         {
             if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;
@@ -306,6 +311,19 @@ public sealed class AutoPlayer : Behaviour
             return button;
         }
         return null;
+    }
+
+    // A player who rates a middling three stars the first time and five stars after that, so both roads are taken.
+    private Button? FindRatingButton()
+    {
+        if (_appRatingScreen is not { ScreenState: EScreenState.OPEN } screen) return null;
+        if (screen.CurrentStarIndex < 0)
+        {
+            var stars = screen.StarItems;
+            var star = stars.Count == 0 ? null : stars[Math.Min(stars.Count - 1, _ratingsGiven == 0 ? 2 : 4)].ItemButton;
+            return star is not null && CanTap(star) ? star : null;
+        }
+        return screen.RateButton is { } rate && CanTap(rate) ? rate : null;
     }
 
     private static bool CanTap(Button button) => button.IsActiveAndEnabled && button.Interactable && IsOnScreen(button);

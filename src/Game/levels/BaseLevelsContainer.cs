@@ -65,7 +65,11 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
 
     protected virtual bool CheckActiveLevel(ILevelConfig? config) => config is not null && config.GetGameType == GameType;
 
-    protected virtual void OnLevelConfigSet(int levelIndex, ILevelConfig? config) { }
+    protected virtual void OnLevelConfigSet(int levelIndex, ILevelConfig? config) => Analytics.game_level_set(config);
+
+    private static GameAnalyticsController Analytics => GameAnalyticsController.Instance;
+
+    private static int Seconds(float playSeconds) => (int)MathF.Ceiling(playSeconds);
 
     protected virtual void OnLevelItemSet(int levelIndex, ILevelItem? levelItem)
     {
@@ -84,18 +88,22 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
     {
         _gameProgressController.IncStartedLevels(levelItem.GetLevelConfig, true);
         _gameProgressController.IncStartedLevels(null, true);
+        Analytics.game_level_start(levelItem.GetLevelConfig);
     }
 
     protected virtual void OnLevelItemComplete(ILevelItem levelItem)
     {
         _gameProgressController.IncCompletedLevels(levelItem.GetLevelConfig, true);
         _gameProgressController.IncCompletedLevels(null, true);
+        Analytics.game_level_complete(levelItem.GetLevelConfig, Seconds(levelItem.GetPlaySeconds), 0);
     }
 
-    protected virtual void OnLevelItemFailed(ILevelItem levelItem, EGameFailedReason reason) { }
+    protected virtual void OnLevelItemFailed(ILevelItem levelItem, EGameFailedReason reason) =>
+        Analytics.game_level_failed(levelItem.GetLevelConfig, Seconds(levelItem.GetPlaySeconds), levelItem.GetProgress, reason, 0);
 
     protected virtual void OnLevelStageItemSet(ILevelStageItem? stage)
     {
+        Analytics.game_level_stage_set(stage);
         if (stage is null) return;
         stage.onStart -= OnLevelStageItemStart;
         stage.onStart += OnLevelStageItemStart;
@@ -108,6 +116,7 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
         var record = stage.GetLevelItem?.GetLevelConfig;
         _gameProgressController.IncStartedLevelStages(record, stage, true);
         _gameProgressController.IncStartedLevelStages(null, null, true);
+        Analytics.game_level_stage_start(stage);
     }
 
     protected virtual void OnLevelStageItemComplete(ILevelStageItem stage)
@@ -115,5 +124,6 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
         var record = stage.GetLevelItem?.GetLevelConfig;
         _gameProgressController.IncCompletedLevelStages(record, stage, true);
         _gameProgressController.IncCompletedLevelStages(null, null, true);
+        Analytics.game_level_stage_complete(record, stage, Seconds(stage.GetPlaySeconds));
     }
 }

@@ -20,6 +20,7 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     [Inject(Optional = true)] protected UIGameHomeScreen? _gameHomeScreen;
     [Inject(Optional = true)] protected IAdsController? _adsController;
     [Inject(Optional = true)] protected IAdsConditionsController? _adsConditionsController;
+    [Inject(Optional = true)] protected AppRatingConditionsController? _appRatingConditionsController;
 
     public event Action<EGameType>? onGameTypeSetCallback;
     public event Action<ILevelsContainer>? onLevelContainerSet;
@@ -87,6 +88,7 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     public virtual bool ShowHomeScreen(bool immediately)
     {
         if (_gameHomeScreen is null) return false;
+        if (_levelsController.GetCurrentLevelItem is { IsActive: true } active) SendLevelLeft(active, restart: false);
         if (!PlayLevelsContainer(EGameType.SIMPLE, false)) return false;
         if (immediately) _gameHomeScreen.Show(false);
         else _gameHomeScreen.DoShow(false, null);
@@ -177,8 +179,9 @@ public partial class GameController : IGameController, IInitializable, IDisposab
             return;
         }
         CurrentLevelsContainer?.SetLevelItemAsComplete(level.GetLevelConfig);
-        // The rating prompt comes first once it exists; the ad condition sees the advanced level index.
-        CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_COMPLETE);
+        // The rating prompt comes first; only when it was not shown may an interstitial follow, and its condition
+        // sees the advanced level index.
+        if (!CheckAndShowAppRateScreen(level.GetLevelConfig)) CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_COMPLETE);
     }
 
     protected virtual void OnLevelItemFailed(ILevelItem level, EGameFailedReason reason) => CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_FAILED);
@@ -244,7 +247,8 @@ public partial class GameController : IGameController, IInitializable, IDisposab
     public virtual bool RestartLevel(bool force, bool active, Action<ILevelItem?>? callback = null)
     {
         if (!force && IsRestarting) return false;
-        if (_levelsController.GetCurrentLevelItem is null) return false;
+        if (_levelsController.GetCurrentLevelItem is not { } current) return false;
+        if (current.IsActive) SendLevelLeft(current, restart: true);
         IsRestarting = true;
         // The restart's fade cuts a start's fade, whose completion then never comes: the restart ends that start.
         if (IsStarting)

@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Project;
 
@@ -167,6 +168,8 @@ public class LevelsController : Behaviour, ILevelsController
             {
                 // The container's copy holds activation until injection is done, so no component wakes uninjected.
                 copy = _container.Instantiate(template.SceneObject, _rootTransform).GetComponent<BaseLevelItem>();
+                // Behind the level fade: uploads and first draws now rather than at the first aim or shot.
+                if (copy is not null) SceneRenderer.Warm(copy.SceneObject);
             }
             callback?.Invoke(copy);
         });

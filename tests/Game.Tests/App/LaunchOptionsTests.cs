@@ -28,7 +28,7 @@ public sealed class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--frames", "120", "--screenshot", "out/shot.png", "--window", "800X600", "--data-dir", "saves", "--log-level", "WARNING",
-             "--scene", "core", "--list-scenes", "-h"],
+             "--scene", "core", "--list-scenes", "--social-sdk-fail", "-h"],
             out var error);
 
         Assert.Null(error);
@@ -40,7 +40,17 @@ public sealed class LaunchOptionsTests
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal("core", options.Scene);
         Assert.True(options.ListScenes);
+        Assert.True(options.SocialSdkFail);
         Assert.True(options.Help);
+    }
+
+    [Fact]
+    public void TheAnalyticsReport_IsAQueryOfItsOwn()
+    {
+        var options = LaunchOptions.Parse(["--analytics-report", "--data-dir", "saves"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.AnalyticsReport);
     }
 
     [Fact]

@@ -28,19 +28,7 @@ public sealed class LevelFlowTests : IDisposable
         _prefs.Dispose();
     }
 
-    private static Container Scene => SceneScopeContainer();
-
-    private static Container SceneScopeContainer()
-    {
-        var roots = new List<SceneObject>();
-        SceneManager.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            var scope = root.GetComponent<SceneScope>();
-            if (scope is not null) return scope.Container!;
-        }
-        throw new InvalidOperationException("no scene scope");
-    }
+    private static Container Scene => ActiveScene.Container();
 
     private static LevelsController Levels => Scene.Resolve<LevelsController>();
     private static IGameController Game => Scene.Resolve<IGameController>();

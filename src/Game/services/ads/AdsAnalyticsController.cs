@@ -1,24 +1,11 @@
-using Vellomar.Tools;
-
 namespace Vellomar.Project;
 
 /// <summary>
 /// Turns the ads controller's steps into the three video-ad analytics events, each with the parameters ad_type,
-/// placement, result and connection in that order.
+/// placement, result and connection in that order; a watched ad also carries the level it was watched after.
 /// </summary>
-public class AdsAnalyticsController : ContainerSingleton<AdsAnalyticsController>
+public class AdsAnalyticsController : AnalyticsController<AdsAnalyticsController>
 {
-    public const string VideoAdsAvailable = "video_ads_available";
-    public const string VideoAdsStarted = "video_ads_started";
-    public const string VideoAdsWatch = "video_ads_watch";
-    public const string AdTypeParameter = "ad_type";
-    public const string PlacementParameter = "placement";
-    public const string ResultParameter = "result";
-    public const string ConnectionParameter = "connection";
-
-    // One map reused by every event: each is sent before the next is built.
-    private readonly Dictionary<string, object> _parameters = new(4, StringComparer.Ordinal);
-
     public void ads_interstitial_available(EAdPlacement placement, bool isAvailable, bool hasConnection) => video_ads_available(EAdType.INTERSTITIAL, placement, isAvailable, hasConnection);
 
     public void ads_interstitial_show(EAdPlacement placement, bool hasConnection) => video_ads_started(EAdType.INTERSTITIAL, placement, true, hasConnection);
@@ -48,35 +35,30 @@ public class AdsAnalyticsController : ContainerSingleton<AdsAnalyticsController>
     public virtual void ads_banner_hide(EAdPlacement placement) { }
 
     public virtual void video_ads_available(EAdType adType, EAdPlacement placement, bool isAvailable, bool hasConnection) =>
-        Send(VideoAdsAvailable, adType, placement, isAvailable ? "success" : "not_available", hasConnection);
+        SendEvent(EAnalyticsEvent.video_ads_available, Build(adType, placement, isAvailable ? "success" : "not_available", hasConnection));
 
     public virtual void video_ads_started(EAdType adType, EAdPlacement placement, bool isSuccess, bool hasConnection) =>
-        Send(VideoAdsStarted, adType, placement, isSuccess ? "start" : "cancel", hasConnection);
+        SendEvent(EAnalyticsEvent.video_ads_started, Build(adType, placement, isSuccess ? "start" : "cancel", hasConnection));
 
-    public virtual void video_ads_watch(EAdType adType, EAdPlacement placement, EAdResult result, bool hasConnection) =>
-        Send(VideoAdsWatch, adType, placement, result switch
+    public virtual void video_ads_watch(EAdType adType, EAdPlacement placement, EAdResult result, bool hasConnection)
+    {
+        var data = Build(adType, placement, result switch
         {
             EAdResult.CLOSED => "canceled",
             EAdResult.COMPLETED => "watched",
             _ => result.ToString(),
         }, hasConnection);
-
-    private void Send(string eventName, EAdType adType, EAdPlacement placement, string result, bool hasConnection)
-    {
-        _parameters.Clear();
-        _parameters.Add(AdTypeParameter, adType.ToString());
-        _parameters.Add(PlacementParameter, placement.ToString());
-        _parameters.Add(ResultParameter, result);
-        _parameters.Add(ConnectionParameter, hasConnection);
-        SendEvent(eventName, _parameters);
+        AddSharedLevelData(data);
+        SendEvent(EAnalyticsEvent.video_ads_watch, data);
     }
 
-    /// <summary>
-    /// Where built events leave for the analytics bridge. That bridge does not exist yet, so every ads event is
-    /// built in full and dropped here; plug the bridge in at this one place. The map is reused after the call.
-    /// </summary>
-    protected virtual void SendEvent(string eventName, Dictionary<string, object> parameters)
+    private Dictionary<EAnalyticsParameter, AnalyticsValue> Build(EAdType adType, EAdPlacement placement, string result, bool hasConnection)
     {
-        // Dropped until the analytics bridge exists.
+        var data = CreateDataDictionary();
+        data.Add(EAnalyticsParameter.ad_type, adType.ToString());
+        data.Add(EAnalyticsParameter.placement, placement.ToString());
+        data.Add(EAnalyticsParameter.result, result);
+        data.Add(EAnalyticsParameter.connection, hasConnection);
+        return data;
     }
 }

@@ -95,6 +95,7 @@ internal sealed class AdsRig : IDisposable
             Container.Bind<MainThreadDispatcher>().AsInterfacesAndSelf().FromNewComponent();
             Container.Bind<NetworkingController>().AsInterfacesAndSelf().FromNewComponent();
             Container.Bind<AdsCheatsViewer>().AsSelf().FromGiven(cheats);
+            Container.Bind<AnalyticsBridge>().As<IAnalyticsBridge>().FromNew();
             if (wrapper is not null) Container.Bind<IAdsWrapper>().AsSelf().FromGiven(wrapper);
         }
     }
@@ -122,13 +123,16 @@ internal sealed class ClockedAdsConditions : AdsConditionsController
     public void Advance(double seconds) => Clock = Clock.AddSeconds(seconds);
 }
 
-/// <summary>The ads analytics with each event it would send kept as text: name, then the four parameters.</summary>
+/// <summary>The ads analytics with each event it would send kept as text: name, then its parameters.</summary>
 internal sealed class RecordingAdsAnalytics : AdsAnalyticsController
 {
     public readonly List<string> Events = [];
 
-    protected override void SendEvent(string eventName, Dictionary<string, object> parameters) =>
-        Events.Add($"{eventName} {string.Join(' ', parameters.Select(static p => $"{p.Key}={(p.Value is bool b ? (b ? "true" : "false") : p.Value)}"))}");
+    protected override void SendEvent(EAnalyticsEvent analyticsEvent, Dictionary<EAnalyticsParameter, AnalyticsValue>? data)
+    {
+        Events.Add($"{AnalyticsEventData.GetEventName(analyticsEvent)} {string.Join(' ', (data ?? []).Select(static p => $"{AnalyticsEventData.GetParameterName(p.Key)}={p.Value}"))}");
+        if (data is not null) _analyticsBridge?.Pool.ReturnData(data);
+    }
 }
 
 /// <summary>A wrapper the test drives: it is ready when told, accepts shows when told, and raises its events from a worker thread.</summary>
