@@ -21,6 +21,10 @@ public sealed class ReplayController : Behaviour
     // Frames a playback may run past its recording's end for the play to end as it did before it is judged.
     private const int GraceFrames = 120;
     private const float MaxReadyWaitSeconds = 3f;
+    // Real seconds the kill-cam stays on the target once slow motion is over (the camera holds a second on a hit).
+    private const float KillCamHoldSeconds = 1.3f;
+    // The longest a kill-cam runs from its shot, whatever happens.
+    private const float KillCamMaxSeconds = 9f;
 
     [Inject] private ILevelsController _levelsController = null!;
     [Inject] private ILevelScoreController _score = null!;
@@ -42,6 +46,10 @@ public sealed class ReplayController : Behaviour
     private bool _startsWithScenery;
     private System.Numerics.Vector3 _gravity;
     private Action? _startPlayback;
+    private bool _killCamShot;
+    private bool _killCamHolding;
+    private float _killCamHoldLeft;
+    private float _killCamSeconds;
     private float _readyWaitSeconds;
     private int _shots;
     private int _hits;
@@ -96,8 +104,8 @@ public sealed class ReplayController : Behaviour
     /// <summary>A playback's verdict, once the play has ended (or failed to end as recorded).</summary>
     public ReplayCheck? Check => _check;
 
-    /// <summary>The playback has run the frames it was asked to and handed over (see <see cref="ReplayOptions.PauseAtFrame"/>).</summary>
-    public bool IsPaused { get; private set; }
+    /// <summary>The kill-cam's shot has flown, hit or not, and the view has held on it (see <see cref="ReplayOptions.KillCamFrame"/>).</summary>
+    public bool IsKillCamDone { get; private set; }
 
     /// <summary>Raised with each saved or finished recording.</summary>
     public event Action<TambleReplay>? onRecorded;
@@ -113,6 +121,7 @@ public sealed class ReplayController : Behaviour
         _scoreHits.onScoreHit += OnScoreHit;
         if (_slowMo is not null) _slowMo.onSlowMoActive += OnSlowMoActive;
         if (_locations is not null) _locations.onLocationItemSet += OnLocationItemSet;
+        _options.Attached?.Invoke(this);
     }
 
     private void OnLocationItemSet(int index, ILocationItem? item) => _sceneryReady = item is not null;
@@ -201,6 +210,12 @@ public sealed class ReplayController : Behaviour
     private void OnBulletItemActive(IBulletItem bullet, bool active)
     {
         if (!active) return;
+        if (_player is not null && _options.KillCamFrame >= 0 && CurrentFrame >= _options.KillCamFrame && !_killCamShot)
+        {
+            _killCamShot = true;
+            // The shot that ended the level is shown riding the bullet, as a shot good enough for slow motion is.
+            if (_slowMo is { IsActive: false }) _weapons?.ActivateSlowSlowMotion();
+        }
         if (_shots == _shotFrames.Length) Array.Resize(ref _shotFrames, _shotFrames.Length * 2);
         _shotFrames[_shots++] = Math.Max(0, CurrentFrame);
     }
@@ -210,6 +225,11 @@ public sealed class ReplayController : Behaviour
     private void OnSlowMoActive(bool active)
     {
         if (active) _slowMotions++;
+        else if (_killCamShot && !_killCamHolding)
+        {
+            _killCamHolding = true;
+            _killCamHoldLeft = KillCamHoldSeconds;
+        }
     }
 
     // The recorded frame running now, counted from the first one.
@@ -217,6 +237,12 @@ public sealed class ReplayController : Behaviour
 
     protected override void LateUpdate()
     {
+        if (_killCamShot && !IsKillCamDone)
+        {
+            _killCamSeconds += Time.UnscaledDeltaTime;
+            if (_killCamHolding) _killCamHoldLeft -= Time.UnscaledDeltaTime;
+            if ((_killCamHolding && _killCamHoldLeft <= 0f) || _killCamSeconds > KillCamMaxSeconds) IsKillCamDone = true;
+        }
         if (_recorder.IsRecording)
         {
             if (_recorder.FrameCount == 0) return;
@@ -235,11 +261,6 @@ public sealed class ReplayController : Behaviour
         {
             if (_divergedFrame < 0 && ComputeHash() != checkpoints[_checkpointIndex].Hash) _divergedFrame = frame;
             _checkpointIndex++;
-        }
-        if (_options.PauseAtFrame >= 0 && frame >= _options.PauseAtFrame && !IsPaused)
-        {
-            IsPaused = true;
-            _player.Stop();
         }
         // The play went on past where it ended when it was recorded.
         if (frame >= lastFrame + GraceFrames) EndPlayback(null);

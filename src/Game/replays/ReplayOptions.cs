@@ -16,8 +16,14 @@ public sealed record ReplayOptions
     /// <summary>A play to re-run: the game starts straight into its level and takes its input and frame times.</summary>
     public TambleReplay? Playback { get; init; }
 
-    /// <summary>With <see cref="Playback"/>: the frames after which the playback hands over (the kill-cam stops at the last shot); -1 plays it all.</summary>
-    public int PauseAtFrame { get; init; } = -1;
+    /// <summary>
+    /// With <see cref="Playback"/>: the frame of the shot a kill-cam shows; that shot plays in slow motion with the
+    /// camera on the bullet, whether or not it did so in play (-1: no kill-cam).
+    /// </summary>
+    public int KillCamFrame { get; init; } = -1;
+
+    /// <summary>Told the game's replay controller once it is awake.</summary>
+    public Action<ReplayController>? Attached { get; init; }
 
     /// <summary>Told the playback's verdict.</summary>
     public Action<ReplayCheck>? Checked { get; init; }
