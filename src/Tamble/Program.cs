@@ -72,6 +72,7 @@ public static class Program
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
                 MissLevels = options.AutoplayMiss,
                 Careless = options.AutoplayCareless ? 0.5f : 0f,
+                WatchKillCam = options.AutoplayKillCam,
                 PauseSeconds = options.Bench ? 1.5f : 0f,
             };
         }
