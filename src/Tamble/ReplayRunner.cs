@@ -53,19 +53,32 @@ internal static class ReplayRunner
             var scratch = Path.Combine(Path.GetTempPath(), $"tamble-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
             var isolated = application with { PersistentDataPath = scratch };
             ReplayCheck? check;
+            var lastShotSeconds = -1.0;
             try
             {
-                check = options.Headless ? RunHeadless(options, isolated, replay) : RunWindowed(options, isolated, replay);
+                check = options.Headless ? RunHeadless(options, isolated, replay, out lastShotSeconds) : RunWindowed(options, isolated, replay);
             }
             finally
             {
                 if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
             }
             Console.WriteLine(check?.Message ?? $"replay: {Path.GetFileName(file)} did not reach its level");
+            if (options.Headless && check is not null) PrintFigures(file, replay, lastShotSeconds);
             if (check is not { Exact: true }) failures++;
         }
         if (files.Count > 1) Console.WriteLine($"replay: {files.Count} recordings, {files.Count - failures} exact, {failures} not");
         return failures == 0 ? 0 : 1;
+    }
+
+    // What a kill-cam costs and what a recording weighs: the size per minute of play, and the wall time from a fresh
+    // game's launch to the play's last shot, as the kill-cam re-runs it.
+    private static void PrintFigures(string file, TambleReplay replay, double lastShotSeconds)
+    {
+        var seconds = replay.Input.Seconds;
+        var bytes = new FileInfo(file).Length;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  {bytes} bytes for {seconds:0.0} s of play ({bytes * 60.0 / Math.Max(seconds, 1e-3):0} bytes per minute), {replay.Input.FrameCount} frames; "
+            + $"last shot at frame {replay.LastShotFrame}, re-run to it in {lastShotSeconds * 1000.0:0} ms"));
     }
 
     private static RuntimeOptions RuntimeFor(LaunchOptions options, ApplicationInfo application, TambleReplay replay) => new()
@@ -75,13 +88,23 @@ internal static class ReplayRunner
         Preferences = PreferenceStore.InMemory(replay.Preferences),
     };
 
-    private static ReplayCheck? RunHeadless(LaunchOptions options, ApplicationInfo application, TambleReplay replay)
+    private static ReplayCheck? RunHeadless(LaunchOptions options, ApplicationInfo application, TambleReplay replay, out double lastShotSeconds)
     {
         ReplayCheck? check = null;
         var size = replay.Input.ScreenSize;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var reached = -1.0;
         using var host = new HeadlessHost(size.Width, size.Height, options: RuntimeFor(options, application, replay));
         Launch(host.Runtime, application, replay, result => check = result);
-        host.StepUntil(() => check is not null, StartFrames + replay.Input.FrameCount + 600);
+        host.StepUntil(() =>
+        {
+            if (reached < 0 && host.Runtime.Playback is { } player && player.Frame >= replay.LastShotFrame)
+            {
+                reached = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+            }
+            return check is not null;
+        }, StartFrames + replay.Input.FrameCount + 600);
+        lastShotSeconds = reached;
         return check;
     }
 

@@ -104,6 +104,28 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         Assert.Contains("no longer replays exactly", check.Message);
     }
 
+    [Fact]
+    public void A_kill_cam_shows_the_last_shot_in_slow_motion_and_ends_once_the_view_has_held()
+    {
+        var play = plays.Mixed;
+        ReplayController? controller = null;
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.Error, Preferences = PreferenceStore.InMemory(play.Preferences) });
+        GameLauncher.Launch(host.Runtime, replays: new ReplayOptions { Playback = play, KillCamFrame = play.LastShotFrame, Attached = c => controller = c });
+        Assert.True(host.StepUntil(() => host.Runtime.Playback is { } player && player.Frame > play.LastShotFrame, 1200 + play.LastShotFrame + 1));
+        var slowest = 1f;
+        var frames = 0;
+        Assert.True(host.StepUntil(() =>
+        {
+            frames++;
+            slowest = MathF.Min(slowest, host.Runtime.Clock.TimeScale);
+            return controller!.IsKillCamDone;
+        }, 60 * 10), "the kill-cam did not end");
+
+        Assert.True(slowest <= 0.05f, $"the shot never slowed down (slowest time scale {slowest})");
+        // Slow motion holds and climbs back in real seconds, then the view holds; the cap is never what ends it.
+        Assert.InRange(frames / 60f, 1f, 8.5f);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
     {
         { "truncated: ", bytes => bytes[..(bytes.Length / 2)] },
