@@ -31,6 +31,12 @@ public sealed class InputPlayer
     /// <summary>Every recorded frame has begun.</summary>
     public bool IsFinished => Frame >= _recording.FrameCount;
 
+    /// <summary>
+    /// Raised once, at the start of the first frame past the recording, before anything of that frame runs: the
+    /// runtime is then where the recorded frames left it.
+    /// </summary>
+    public event Action? Finished;
+
     /// <summary>Puts the runtime's clock where the recording began and takes over its frames from the next one.</summary>
     public void Start(EngineRuntime runtime)
     {
@@ -50,6 +56,7 @@ public sealed class InputPlayer
     internal double BeginFrame(EngineRuntime runtime)
     {
         var frame = Frame;
+        if (frame == _recording.FrameCount) Finished?.Invoke();
         if (frame <= _recording.FrameCount)
         {
             while (_reader.TryRead(frame, out var entry)) Apply(runtime, entry);

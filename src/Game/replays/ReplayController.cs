@@ -72,10 +72,10 @@ public sealed class ReplayController : Behaviour
 
     public bool IsPlayingBack => _options.Playback is not null;
 
-    /// <summary>
-    /// Calls back once the game is as the recorded play found it: at once for a play that began before the scenery
-    /// was in place (a first run's first level), else when the scenery is in place and gravity is what it was.
-    /// </summary>
+    /// <summary>The recording being played back began as its game started, before the scenery was in place.</summary>
+    public bool PlaybackStartsAtLaunch => _options.Playback is { StartsWithScenery: false };
+
+    /// <summary>Calls back once the game is as the recorded play found it: the scenery in place and gravity what it was.</summary>
     public void WhenReadyToPlay(Action start)
     {
         _startPlayback = start;
@@ -88,8 +88,7 @@ public sealed class ReplayController : Behaviour
         if (_startPlayback is null || _options.Playback is not { } playback) return;
         _readyWaitSeconds += Time.DeltaTime;
         // A play begun while gravity was still easing in cannot be met again exactly; it starts once gravity is full.
-        var ready = !playback.StartsWithScenery
-            || (_sceneryReady && (Physics.Gravity == playback.Gravity || _readyWaitSeconds > MaxReadyWaitSeconds));
+        var ready = _sceneryReady && (Physics.Gravity == playback.Gravity || _readyWaitSeconds > MaxReadyWaitSeconds);
         if (!ready) return;
         var start = _startPlayback;
         _startPlayback = null;
@@ -159,6 +158,8 @@ public sealed class ReplayController : Behaviour
             runtime.Random.InitState(playback.Seed);
             if (_rotation is not null) _rotation.RotationTransform.LocalRotation = playback.Aim;
             _player = new InputPlayer(playback.Input);
+            // A play left without an end of its own (the game closed) ends where its frames do.
+            if (playback.Result.Outcome == EReplayOutcome.Abandoned) _player.Finished += () => EndPlayback(EReplayOutcome.Abandoned);
             _player.Start(runtime);
             return;
         }

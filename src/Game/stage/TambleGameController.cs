@@ -10,12 +10,13 @@ public class TambleGameController : GameController, ITambleGameController
     [Inject(Optional = true)] protected ReplayController? _replayController;
 
     /// <summary>
-    /// A playback goes straight into its recorded level, as a first-time player goes into level 1, once the game is
-    /// as settled as it was when the play began (scenery in place, gravity eased in).
+    /// A play that began as the game started (its level set before the scenery was in place) is played back from the
+    /// same start, home screen and all; any other goes straight into its level once the game is as settled as it was
+    /// when the play began (scenery in place, gravity eased in).
     /// </summary>
     protected override void OnStart()
     {
-        if (_replayController is not { IsPlayingBack: true })
+        if (_replayController is not { IsPlayingBack: true, PlaybackStartsAtLaunch: false })
         {
             base.OnStart();
             return;

@@ -14,7 +14,10 @@ namespace Vellomar.Tamble.Tests.replays;
 /// </summary>
 public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture<ReplayTests.RecordedPlays>
 {
-    /// <summary>Three levels played once, their recordings read back from the files the game saved.</summary>
+    /// <summary>
+    /// Three levels played once, then a fourth left halfway by closing the game, their recordings read back from the
+    /// files the game saved.
+    /// </summary>
     public sealed class RecordedPlays : IDisposable
     {
         public string Directory { get; } = Path.Combine(Path.GetTempPath(), $"tamble-replays-{Guid.NewGuid():N}");
@@ -22,6 +25,14 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         public RecordedPlays()
         {
             var preferences = new PreferenceStore(Directory);
+            Run(preferences, levels: 3, frames: 3 * 120 * 60, untilQuit: true);
+            Run(preferences, levels: 1, frames: 450, untilQuit: false);
+            Files = ReplayFiles.List(Path.Combine(Directory, "replays"));
+            Plays = [.. Files.Select(TambleReplay.Load)];
+        }
+
+        private void Run(PreferenceStore preferences, int levels, int frames, bool untilQuit)
+        {
             using var host = new HeadlessHost(options: new RuntimeOptions
             {
                 Application = new ApplicationInfo { PersistentDataPath = Directory },
@@ -29,11 +40,10 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
                 Preferences = preferences,
             });
             host.Runtime.Random.InitState(7);
-            var settings = new AutoPlaySettings { Levels = 3, Careless = 0.5f, Output = _ => { } };
+            var settings = new AutoPlaySettings { Levels = levels, Careless = 0.5f, Output = _ => { } };
             GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings), replays: new ReplayOptions { Directory = Path.Combine(Directory, "replays") });
-            Assert.True(host.StepUntil(() => host.Runtime.Application.QuitRequested, 3 * 120 * 60), "the automatic player did not finish");
-            Files = ReplayFiles.List(Path.Combine(Directory, "replays"));
-            Plays = [.. Files.Select(TambleReplay.Load)];
+            var quit = host.StepUntil(() => host.Runtime.Application.QuitRequested, frames);
+            Assert.True(quit == untilQuit, untilQuit ? "the automatic player did not finish" : "the level ended before the game was closed");
         }
 
         public List<string> Files { get; }
@@ -71,6 +81,7 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
     {
         Assert.NotEmpty(plays.Plays);
         _ = plays.Mixed;
+        Assert.Equal(EReplayOutcome.Abandoned, plays.Plays[^1].Result.Outcome);
         foreach (var play in plays.Plays)
         {
             var check = PlayBack(play);
