@@ -15,16 +15,9 @@ namespace Vellomar.Tamble.Game;
 /// depend on what came before it. State digests (physics bodies, score, shots, hits, slow motion, aim) are taken once per
 /// second of play and at its end; a playback compares them and keeps the first frame where they differ.
 /// </summary>
-public sealed class ReplayController : Behaviour
+public sealed partial class ReplayController : Behaviour
 {
     private const double CheckpointSeconds = 1.0;
-    // Frames a playback may run past its recording's end for the play to end as it did before it is judged.
-    private const int GraceFrames = 120;
-    private const float MaxReadyWaitSeconds = 3f;
-    // Real seconds the kill-cam stays on the target once slow motion is over (the camera holds a second on a hit).
-    private const float KillCamHoldSeconds = 1.3f;
-    // The longest a kill-cam runs from its shot, whatever happens.
-    private const float KillCamMaxSeconds = 9f;
 
     [Inject] private ILevelsController _levelsController = null!;
     [Inject] private ILevelScoreController _score = null!;
@@ -45,12 +38,6 @@ public sealed class ReplayController : Behaviour
     private bool _sceneryReady;
     private bool _startsWithScenery;
     private System.Numerics.Vector3 _gravity;
-    private Action? _startPlayback;
-    private bool _killCamShot;
-    private bool _killCamHolding;
-    private float _killCamHoldLeft;
-    private float _killCamSeconds;
-    private float _readyWaitSeconds;
     private int _shots;
     private int _hits;
     private int _slowMotions;
@@ -59,10 +46,6 @@ public sealed class ReplayController : Behaviour
     private double _playSeconds;
     private double _nextCheckpoint;
 
-    private InputPlayer? _player;
-    private int _checkpointIndex;
-    private ReplayCheck? _check;
-    private int _divergedFrame = -1;
 
     /// <summary>The last play recorded, saved or not.</summary>
     public TambleReplay? LastRecording { get; private set; }
@@ -72,45 +55,9 @@ public sealed class ReplayController : Behaviour
 
     public bool IsPlayingBack => _options.Playback is not null;
 
-    /// <summary>The recording being played back began as its game started, before the scenery was in place.</summary>
-    public bool PlaybackStartsAtLaunch => _options.Playback is { StartsWithScenery: false };
-
-    /// <summary>Calls back once the game is as the recorded play found it: the scenery in place and gravity what it was.</summary>
-    public void WhenReadyToPlay(Action start)
-    {
-        _startPlayback = start;
-        _readyWaitSeconds = 0f;
-        CheckReadyToPlay();
-    }
-
-    private void CheckReadyToPlay()
-    {
-        if (_startPlayback is null || _options.Playback is not { } playback) return;
-        _readyWaitSeconds += Time.DeltaTime;
-        // A play begun while gravity was still easing in cannot be met again exactly; it starts once gravity is full.
-        var ready = _sceneryReady && (Physics.Gravity == playback.Gravity || _readyWaitSeconds > MaxReadyWaitSeconds);
-        if (!ready) return;
-        var start = _startPlayback;
-        _startPlayback = null;
-        start();
-    }
-
-    protected override void Update() => CheckReadyToPlay();
-
-    /// <summary>The level of the recording being played back.</summary>
-    public int? PlaybackLevelIndex => _options.Playback?.LevelIndex;
-
-    /// <summary>A playback's verdict, once the play has ended (or failed to end as recorded).</summary>
-    public ReplayCheck? Check => _check;
-
-    /// <summary>The kill-cam's shot has flown, hit or not, and the view has held on it (see <see cref="ReplayOptions.KillCamFrame"/>).</summary>
-    public bool IsKillCamDone { get; private set; }
-
     /// <summary>Raised with each saved or finished recording.</summary>
     public event Action<TambleReplay>? onRecorded;
 
-    /// <summary>Raised once a playback's verdict is in.</summary>
-    public event Action<ReplayCheck>? onChecked;
 
     protected override void Awake()
     {
@@ -211,12 +158,7 @@ public sealed class ReplayController : Behaviour
     private void OnBulletItemActive(IBulletItem bullet, bool active)
     {
         if (!active) return;
-        if (_player is not null && _options.KillCamFrame >= 0 && CurrentFrame >= _options.KillCamFrame && !_killCamShot)
-        {
-            _killCamShot = true;
-            // The shot that ended the level is shown riding the bullet, as a shot good enough for slow motion is.
-            if (_slowMo is { IsActive: false }) _weapons?.ActivateSlowSlowMotion();
-        }
+        CheckKillCamShot();
         if (_shots == _shotFrames.Length) Array.Resize(ref _shotFrames, _shotFrames.Length * 2);
         _shotFrames[_shots++] = Math.Max(0, CurrentFrame);
     }
@@ -226,11 +168,7 @@ public sealed class ReplayController : Behaviour
     private void OnSlowMoActive(bool active)
     {
         if (active) _slowMotions++;
-        else if (_killCamShot && !_killCamHolding)
-        {
-            _killCamHolding = true;
-            _killCamHoldLeft = KillCamHoldSeconds;
-        }
+        else HoldKillCam();
     }
 
     // The recorded frame running now, counted from the first one.
@@ -238,12 +176,7 @@ public sealed class ReplayController : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_killCamShot && !IsKillCamDone)
-        {
-            _killCamSeconds += Time.UnscaledDeltaTime;
-            if (_killCamHolding) _killCamHoldLeft -= Time.UnscaledDeltaTime;
-            if ((_killCamHolding && _killCamHoldLeft <= 0f) || _killCamSeconds > KillCamMaxSeconds) IsKillCamDone = true;
-        }
+        UpdateKillCam();
         if (_recorder.IsRecording)
         {
             if (_recorder.FrameCount == 0) return;
@@ -253,18 +186,7 @@ public sealed class ReplayController : Behaviour
             _recorder.AddCheckpoint(ComputeHash());
             return;
         }
-        if (_player is null || _check is not null) return;
-        var frame = _player.Frame - 1;
-        var checkpoints = _player.Recording.Checkpoints;
-        var lastFrame = _player.Recording.FrameCount - 1;
-        while (_checkpointIndex < checkpoints.Length && checkpoints[_checkpointIndex].Frame < frame) _checkpointIndex++;
-        if (_checkpointIndex < checkpoints.Length && checkpoints[_checkpointIndex].Frame == frame && frame < lastFrame)
-        {
-            if (_divergedFrame < 0 && ComputeHash() != checkpoints[_checkpointIndex].Hash) _divergedFrame = frame;
-            _checkpointIndex++;
-        }
-        // The play went on past where it ended when it was recorded.
-        if (frame >= lastFrame + GraceFrames) EndPlayback(null);
+        CheckPlayback();
     }
 
     /// <summary>A digest of the play's state: every physics body, the score and stars, the shots, hits and slow motions, the time scale, the aim.</summary>
@@ -309,40 +231,4 @@ public sealed class ReplayController : Behaviour
         onRecorded?.Invoke(replay);
     }
 
-    // Judges the playback: null when the play did not end by the recording's end plus the grace frames.
-    private void EndPlayback(EReplayOutcome? outcome)
-    {
-        if (_player is null || _check is not null) return;
-        var playback = _options.Playback!;
-        var recording = playback.Input;
-        var frame = _player.Frame - 1;
-        var lastFrame = recording.FrameCount - 1;
-        var actual = CurrentResult(outcome ?? EReplayOutcome.Abandoned);
-        var expected = playback.Result;
-        if (_divergedFrame < 0)
-        {
-            var last = recording.Checkpoints.Length > 0 ? recording.Checkpoints[^1] : default;
-            if (outcome is null || frame != lastFrame) _divergedFrame = Math.Min(frame, lastFrame);
-            else if (recording.Checkpoints.Length > 0 && last.Frame == lastFrame && ComputeHash() != last.Hash) _divergedFrame = frame;
-            else if (actual != expected) _divergedFrame = frame;
-        }
-        Unwatch();
-        _player.Stop();
-        var exact = _divergedFrame < 0;
-        var seconds = exact ? 0 : SecondsAt(recording, _divergedFrame);
-        string message;
-        if (exact) message = $"replay: level {playback.LevelIndex + 1} '{playback.LevelName}' replayed exactly: {actual}";
-        else
-        {
-            var where = $"diverged at frame {_divergedFrame} ({seconds:0.00} s into the play): expected {expected}, got {actual}";
-            message = playback.Build == TambleReplay.CurrentBuild
-                ? $"replay: level {playback.LevelIndex + 1} '{playback.LevelName}' {where}"
-                : $"replay: level {playback.LevelIndex + 1} '{playback.LevelName}' was recorded by another build ({playback.Build}; this is {TambleReplay.CurrentBuild}) and no longer replays exactly: {where}";
-        }
-        _check = new ReplayCheck(exact, _divergedFrame, seconds, expected, actual, message);
-        onChecked?.Invoke(_check);
-        _options.Checked?.Invoke(_check);
-    }
-
-    private static double SecondsAt(InputRecording recording, int frame) => recording.SecondsBefore(frame + 1);
 }
