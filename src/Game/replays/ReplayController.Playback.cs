@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Replays;
+using Vellomar.Project;
 
 namespace Vellomar.Tamble.Game;
 
@@ -45,6 +46,14 @@ public sealed partial class ReplayController
     }
 
     protected override void Update() => CheckReadyToPlay();
+
+    // A repeated level's record came from a shuffle the replaying game does not share; it is served the recorded one.
+    private void ServeRecordedLevel()
+    {
+        if (_options.Playback is not { } playback || _levelsConfigs is not BaseLevelsConfigs configs) return;
+        if (playback.LevelIndex < configs.GetLevelsCount || configs.Configs is not { } records) return;
+        if ((uint)playback.LevelId < (uint)records.Count && records[playback.LevelId] is { } record) configs.ServeNextRandomLevel(record);
+    }
 
     /// <summary>The level of the recording being played back.</summary>
     public int? PlaybackLevelIndex => _options.Playback?.LevelIndex;

@@ -27,6 +27,7 @@ public sealed partial class ReplayController : Behaviour
     [Inject(Optional = true)] private PlayerRotationController? _rotation = null;
     [Inject(Optional = true)] private SlowMoManager? _slowMo = null;
     [Inject(Optional = true)] private ILocationsController? _locations = null;
+    [Inject(Optional = true)] private ILevelsConfigs? _levelsConfigs = null;
 
     private readonly InputRecorder _recorder = new();
     private ReplayOptions _options = new();
@@ -67,6 +68,7 @@ public sealed partial class ReplayController : Behaviour
         _scoreHits.onScoreHit += OnScoreHit;
         if (_slowMo is not null) _slowMo.onSlowMoActive += OnSlowMoActive;
         if (_locations is not null) _locations.onLocationItemSet += OnLocationItemSet;
+        ServeRecordedLevel();
         _options.Attached?.Invoke(this);
     }
 
@@ -189,7 +191,7 @@ public sealed partial class ReplayController : Behaviour
         CheckPlayback();
     }
 
-    /// <summary>A digest of the play's state: every physics body, the score and stars, the shots, hits and slow motions, the time scale, the aim.</summary>
+    /// <summary>A digest of the play's state: every physics body, the score and stars, the shots, hits and slow motions, slow motion's time scale, the aim.</summary>
     public ulong ComputeHash()
     {
         var hash = new StateHash();
@@ -199,7 +201,8 @@ public sealed partial class ReplayController : Behaviour
         hash.Add(_shots);
         hash.Add(_hits);
         hash.Add(_slowMotions);
-        hash.Add(Time.TimeScale);
+        // Slow motion's scale, not the engine's: an ad after the level's end stops game time in play but not in a replay.
+        hash.Add(_slowMo?.CurrentTimeScale ?? Time.TimeScale);
         if (_rotation is not null) hash.Add(_rotation.RotationTransform.LocalRotation);
         return hash.Value;
     }
@@ -216,6 +219,7 @@ public sealed partial class ReplayController : Behaviour
         {
             Build = TambleReplay.CurrentBuild,
             LevelIndex = _levelIndex,
+            LevelId = config?.GetLevelId ?? -1,
             LevelName = config?.GetLevelName ?? string.Empty,
             Seed = _seed,
             Preferences = _preferences,

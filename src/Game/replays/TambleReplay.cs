@@ -19,7 +19,7 @@ namespace Vellomar.Tamble.Game;
 /// </remarks>
 public sealed class TambleReplay
 {
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
     public const string FileExtension = ".tamblereplay";
 
     private static readonly byte[] Magic = "TMBLRPLY"u8.ToArray();
@@ -28,6 +28,9 @@ public sealed class TambleReplay
 
     public required string Build { get; init; }
     public required int LevelIndex { get; init; }
+
+    /// <summary>The authored record the level was (a repeated level's index says nothing of which one it got).</summary>
+    public required int LevelId { get; init; }
     public required string LevelName { get; init; }
     public required int Seed { get; init; }
     public required byte[] Preferences { get; init; }
@@ -64,6 +67,7 @@ public sealed class TambleReplay
         {
             writer.Write(Build);
             writer.Write(LevelIndex);
+            writer.Write(LevelId);
             writer.Write(LevelName);
             writer.Write(Seed);
             writer.Write(Preferences.Length);
@@ -140,6 +144,7 @@ public sealed class TambleReplay
             using var reader = new BinaryReader(deflate, Encoding.UTF8);
             var build = reader.ReadString();
             var levelIndex = reader.ReadInt32();
+            var levelId = reader.ReadInt32();
             var levelName = reader.ReadString();
             var seed = reader.ReadInt32();
             var prefsLength = reader.ReadInt32();
@@ -168,7 +173,7 @@ public sealed class TambleReplay
             }
             return new TambleReplay
             {
-                Build = build, LevelIndex = levelIndex, LevelName = levelName, Seed = seed, Preferences = prefs, Aim = aim, StartsWithScenery = startsWithScenery, Gravity = gravity,
+                Build = build, LevelIndex = levelIndex, LevelId = levelId, LevelName = levelName, Seed = seed, Preferences = prefs, Aim = aim, StartsWithScenery = startsWithScenery, Gravity = gravity,
                 Result = result, ShotFrames = shots, Input = input,
             };
         }

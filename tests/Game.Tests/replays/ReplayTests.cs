@@ -71,7 +71,7 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
 
     private static TambleReplay With(TambleReplay replay, int? seed = null, string? build = null) => new()
     {
-        Build = build ?? replay.Build, LevelIndex = replay.LevelIndex, LevelName = replay.LevelName, Seed = seed ?? replay.Seed,
+        Build = build ?? replay.Build, LevelIndex = replay.LevelIndex, LevelId = replay.LevelId, LevelName = replay.LevelName, Seed = seed ?? replay.Seed,
         Preferences = replay.Preferences, Aim = replay.Aim, StartsWithScenery = replay.StartsWithScenery, Gravity = replay.Gravity,
         Result = replay.Result, ShotFrames = replay.ShotFrames, Input = replay.Input,
     };
@@ -143,6 +143,7 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         { "truncated: the header", bytes => bytes[..12] },
         { "corrupt: the checksum", bytes => { bytes[^1] ^= 0x40; return bytes; } },
         { "newer than this build reads", bytes => { bytes[8] = 99; return bytes; } },
+        { "recording format 1 is older than this build reads (2)", bytes => { bytes[8] = 1; return bytes; } },
         { "not a replay recording", bytes => { bytes[0] = (byte)'X'; return bytes; } },
         { "not a replay recording", _ => [] },
     };
