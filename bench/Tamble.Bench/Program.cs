@@ -26,6 +26,7 @@ public static class Program
         ["physics-debug-view"] = WorldBenchmarks.DebugViewFrame,
         ["bullet-sweep"] = ShotBenchmarks.BulletSweep,
         ["shot-alloc"] = ShotBenchmarks.ShotAllocations,
+        ["cheats-overlay"] = CheatsBenchmarks.OverlayFrame,
     };
 
     public static int Main(string[] args)

@@ -15,6 +15,12 @@ namespace Vellomar.Tamble.App;
 
 public static class Program
 {
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     public static int Main(string[] args)
     {
         var processStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -48,6 +54,7 @@ public static class Program
         var application = Product.Info with
         {
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
+            IsDevelopmentBuild = IsDebugBuild || options.Dev,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
         if (options.AnalyticsReport) return PrintAnalyticsReport(application.ResolvedPersistentDataPath);
@@ -79,6 +86,7 @@ public static class Program
 
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        if (options.CheatsTab is { } cheatsTab) addToGameScene += _ => Vellomar.Tamble.DevTools.Cheats.CheatsOpener.AddTo(cheatsTab);
         // Only a player at the window gets a browser for the store page; headless and automatic runs log its address.
         var services = new ServicesOptions(
             RemoteConfigSource: options.RemoteConfigSource,
