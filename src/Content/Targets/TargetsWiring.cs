@@ -1,4 +1,5 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Content;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
 using Vellomar.Tamble.Content.Player;
@@ -45,6 +46,20 @@ public static class TargetsWiring
             sceneObject.AddComponent<SlowMoConnectedRigidbody>();
         return item;
     }
+
+    /// <summary>
+    /// Names the broken copy at that path as the item's, made in advance so that a break costs no building. A path
+    /// that holds no broken copy is a content error naming the item's object and field.
+    /// </summary>
+    public static void WireBrokenCopy(BaseHittableItem item, string brokenPath)
+    {
+        var copy = Resources.Load<BaseDestructHittableItem>(brokenPath)
+            ?? throw new ContentException(ObjectPath(item.Transform), "_destructItem", $"names no broken copy at '{brokenPath}'");
+        item.SetDestructItem(copy, precache: true);
+    }
+
+    private static string ObjectPath(Transform transform) =>
+        transform.Parent is null ? transform.SceneObject.Name : ObjectPath(transform.Parent) + "/" + transform.SceneObject.Name;
 
     /// <summary>
     /// The ground: stops every bullet, never breaks, scores nothing, and throws up dust where it is hit.
@@ -112,12 +127,16 @@ public static class TargetsWiring
     }
 
     /// <summary>A window of glass panes in a wooden frame; every pane counts as important.</summary>
-    public static WindowHittableItem WireWindow(SceneObject window, ItemValues paneValues, ItemValues frameValues)
+    public static WindowHittableItem WireWindow(SceneObject window, ItemValues paneValues, ItemValues frameValues, string? brokenPanePath = null)
     {
         var panes = Children(window, PanePrefix);
         if (panes.Count == 0) throw Missing(window, PanePrefix + "0");
         var glassItems = new BaseHittableItem[panes.Count];
-        for (var i = 0; i < glassItems.Length; i++) glassItems[i] = WireItem<GlassHittableItem>(panes[i], paneValues);
+        for (var i = 0; i < glassItems.Length; i++)
+        {
+            glassItems[i] = WireItem<GlassHittableItem>(panes[i], paneValues);
+            if (brokenPanePath is not null) WireBrokenCopy(glassItems[i], brokenPanePath);
+        }
         var frames = Children(window, FramePrefix);
         var frameItems = new BaseHittableItem[frames.Count];
         for (var i = 0; i < frameItems.Length; i++) frameItems[i] = WireItem<WoodHittableItem>(frames[i], frameValues);

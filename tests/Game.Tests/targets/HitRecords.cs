@@ -34,4 +34,12 @@ internal static class HitRecords
         var shot = new WeaponShotData(origin, dir, hitPoint, dir);
         return new BulletHitData(new Bullet(penetration, damage), shot, cast, item, default);
     }
+
+    /// <summary>A hit along a real cast from <paramref name="origin"/> that met <paramref name="raycastHit"/>.</summary>
+    public static BulletHitData Hit(IHittableItem? item, float penetration, float damage, Vector3 origin, Vector3 direction, RaycastHit raycastHit, float radius = 0.05f)
+    {
+        var cast = new BulletCollisionData(origin, direction, radius, 100f, LayerMask.Everything);
+        var shot = new WeaponShotData(origin, direction, origin, direction);
+        return new BulletHitData(new Bullet(penetration, damage), shot, cast, item, raycastHit);
+    }
 }
