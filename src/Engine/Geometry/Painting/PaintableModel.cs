@@ -1,0 +1,240 @@
+using System.Numerics;
+using Vellomar.Engine.Rendering;
+
+namespace Vellomar.Engine.Geometry;
+
+/// <summary>
+/// A mesh that strokes can paint on by world position. Nothing is made until the first stroke (or
+/// <see cref="Activate"/>): then the mesh is copied with a paint layout of its own, its look is baked into a paint
+/// texture and its materials are copied to sample that texture, and, for a model that cuts out, a mask whose
+/// cleared texels are not drawn, which opens see-through holes. Blended materials show holes through the paint
+/// texture's alpha. All of it is freed with the component.
+/// </summary>
+public sealed class PaintableModel : Behaviour
+{
+    private PaintAtlas? _atlas;
+    private Texture2D? _paint;
+    private Texture2D? _mask;
+    private Material[] _materials = [];
+    private int _dirtyMin = int.MaxValue;
+    private int _dirtyMax = -1;
+    private int _maskDirtyMin = int.MaxValue;
+    private int _maskDirtyMax = -1;
+
+    /// <summary>Width and height of the paint texture and mask, in texels.</summary>
+    public int TextureSize { get; set; } = 256;
+
+    /// <summary>Whether hole strokes open the surface instead of only colouring it.</summary>
+    public bool CutOut { get; set; } = true;
+
+    public bool IsActivated => _atlas is not null;
+
+    public Texture2D? PaintTexture => _paint;
+
+    public Texture2D? MaskTexture => _mask;
+
+    /// <summary>The painted copy of the mesh, once activated.</summary>
+    public Mesh? PaintedMesh => _atlas?.Mesh;
+
+    /// <summary>Bytes held by the paint layout and the textures once activated; 0 before.</summary>
+    public long MemoryBytes => _atlas is null ? 0 : _atlas.MemoryBytes + (long)TextureSize * TextureSize * 4 * (_mask is null ? 1 : 2);
+
+    /// <summary>Lays the mesh out for painting and swaps in the painted copies; does nothing the second time.</summary>
+    public void Activate()
+    {
+        if (_atlas is not null) return;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
+        var size = Math.Clamp(TextureSize, 8, 4096);
+        TextureSize = size;
+        var atlas = PaintAtlas.Build(mesh, size);
+        var sources = renderer.SharedMaterials;
+        _paint = new Texture2D(size, size, fill: Color.Clear) { Name = mesh.Name + " (Paint)", WrapMode = TextureWrapMode.Clamp };
+        Bake(atlas, sources, _paint);
+        var anyOpaque = false;
+        _materials = new Material[sources.Length];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            var source = sources[i] ?? new Material();
+            var copy = new Material(source)
+            {
+                Name = source.Name + " (Painted)",
+                MainTexture = _paint,
+                MainTextureScale = Vector2.One,
+                MainTextureOffset = Vector2.Zero,
+            };
+            if (CutOut && !source.IsBlended)
+            {
+                copy.Shader = ShaderKind.Cutout;
+                anyOpaque = true;
+            }
+            _materials[i] = copy;
+        }
+        if (anyOpaque)
+        {
+            _mask = new Texture2D(size, size, fill: Color.White) { Name = mesh.Name + " (Mask)", WrapMode = TextureWrapMode.Clamp };
+            foreach (var material in _materials)
+                if (material.Shader == ShaderKind.Cutout) material.MaskTexture = _mask;
+        }
+        _atlas = atlas;
+        renderer.Mesh = atlas.Mesh;
+        renderer.SharedMaterials = _materials;
+    }
+
+    /// <summary>Each texel takes its material's texture (tiled as it was) at its own point, or white.</summary>
+    private static void Bake(PaintAtlas atlas, Material?[] materials, Texture2D paint)
+    {
+        var pixels = paint.RawRgba;
+        foreach (var i in atlas.Covered)
+        {
+            var sub = atlas.SubMesh[i];
+            var material = sub < materials.Length ? materials[sub] : null;
+            var color = Color.White;
+            if (material?.MainTexture is Texture2D texture)
+            {
+                var uv = atlas.SourceUvs[i] * material.MainTextureScale + material.MainTextureOffset;
+                var u = uv.X - MathF.Floor(uv.X);
+                var v = uv.Y - MathF.Floor(uv.Y);
+                color = texture.GetPixel(Math.Min((int)(u * texture.Width), texture.Width - 1), Math.Min((int)(v * texture.Height), texture.Height - 1));
+            }
+            Write(pixels, i, color);
+        }
+        paint.MarkRowsChanged(0, paint.Height - 1);
+    }
+
+    /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
+    public void PaintCapsule(Vector3 start, Vector3 end, float radius, Color color, bool cutOut, Color rimColor = default, float rimWidth = 0f)
+    {
+        if (!IsActivated) Activate();
+        if (_atlas is not { } atlas || !(radius > 0f)) return;
+        var m = Transform.LocalToWorldMatrix;
+        var pixels = _paint!.RawRgba;
+        var axis = end - start;
+        var lengthSquared = axis.LengthSquared();
+        var outer = radius + MathF.Max(rimWidth, 0f);
+        var outerSquared = outer * outer;
+        var radiusSquared = radius * radius;
+        var size = atlas.Size;
+        foreach (var i in atlas.Covered)
+        {
+            var p = Vector3.Transform(atlas.Positions[i], m);
+            var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(p - start, axis) / lengthSquared, 0f, 1f) : 0f;
+            var distanceSquared = Vector3.DistanceSquared(p, start + axis * t);
+            if (distanceSquared > outerSquared) continue;
+            var row = i / size;
+            if (distanceSquared <= radiusSquared)
+            {
+                Blend(pixels, i, color, color.A);
+                if (cutOut) Cut(pixels, i, row);
+            }
+            else
+            {
+                Blend(pixels, i, rimColor, rimColor.A);
+            }
+            Touch(row);
+        }
+        Flush();
+    }
+
+    /// <summary>
+    /// Stamps a shape once at a world point: the stamp's plane is the rotation's XY plane, it projects along the
+    /// rotation's forward axis up to <paramref name="radius"/> deep either way, onto texels that face against it.
+    /// The shape's alpha (a soft disc when none is given) scales the colour; a cutting stamp also clears the mask.
+    /// </summary>
+    public void PaintDecal(Vector3 point, Quaternion rotation, float radius, Color color, Texture2D? shape = null, bool cutOut = false, float pressure = 1f)
+    {
+        if (!IsActivated) Activate();
+        if (_atlas is not { } atlas || !(radius > 0f)) return;
+        var m = Transform.LocalToWorldMatrix;
+        var toStamp = Quaternion.Inverse(rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var pixels = _paint!.RawRgba;
+        var size = atlas.Size;
+        var inverseRadius = 1f / radius;
+        foreach (var i in atlas.Covered)
+        {
+            var p = Vector3.Transform(atlas.Positions[i], m);
+            var local = Vector3.Transform(p - point, toStamp) * inverseRadius;
+            if (MathF.Abs(local.X) > 1f || MathF.Abs(local.Y) > 1f || MathF.Abs(local.Z) > 1f) continue;
+            var normal = Vector3.TransformNormal(atlas.Normals[i], m);
+            if (Vector3.Dot(normal, forward) >= 0f) continue;
+            var alpha = ShapeAlpha(shape, local.X, local.Y) * color.A * pressure;
+            if (alpha <= 0.002f) continue;
+            var row = i / size;
+            Blend(pixels, i, color, alpha);
+            if (cutOut && alpha >= 0.5f) Cut(pixels, i, row);
+            Touch(row);
+        }
+        Flush();
+    }
+
+    private static float ShapeAlpha(Texture2D? shape, float x, float y)
+    {
+        if (shape is null)
+        {
+            var r = MathF.Sqrt(x * x + y * y);
+            return r >= 1f ? 0f : r <= 0.6f ? 1f : 1f - (r - 0.6f) / 0.4f;
+        }
+        var u = Math.Clamp((int)((x * 0.5f + 0.5f) * shape.Width), 0, shape.Width - 1);
+        var v = Math.Clamp((int)((y * 0.5f + 0.5f) * shape.Height), 0, shape.Height - 1);
+        return shape.GetPixel(u, v).A;
+    }
+
+    private void Cut(Span<byte> pixels, int i, int row)
+    {
+        if (_mask is not null)
+        {
+            _mask.RawRgba[i * 4 + 3] = 0;
+            _maskDirtyMin = Math.Min(_maskDirtyMin, row);
+            _maskDirtyMax = Math.Max(_maskDirtyMax, row);
+        }
+        // Blended surfaces show the hole through the paint itself.
+        pixels[i * 4 + 3] = 0;
+    }
+
+    private void Touch(int row)
+    {
+        _dirtyMin = Math.Min(_dirtyMin, row);
+        _dirtyMax = Math.Max(_dirtyMax, row);
+    }
+
+    private void Flush()
+    {
+        if (_dirtyMax >= 0) _paint!.MarkRowsChanged(_dirtyMin, _dirtyMax);
+        if (_maskDirtyMax >= 0) _mask!.MarkRowsChanged(_maskDirtyMin, _maskDirtyMax);
+        _dirtyMin = _maskDirtyMin = int.MaxValue;
+        _dirtyMax = _maskDirtyMax = -1;
+    }
+
+    private static void Blend(Span<byte> pixels, int i, Color color, float alpha)
+    {
+        if (alpha <= 0f) return;
+        alpha = MathF.Min(alpha, 1f);
+        var o = i * 4;
+        pixels[o] = ToByte(pixels[o] / 255f + (color.R - pixels[o] / 255f) * alpha);
+        pixels[o + 1] = ToByte(pixels[o + 1] / 255f + (color.G - pixels[o + 1] / 255f) * alpha);
+        pixels[o + 2] = ToByte(pixels[o + 2] / 255f + (color.B - pixels[o + 2] / 255f) * alpha);
+    }
+
+    private static void Write(Span<byte> pixels, int i, Color color)
+    {
+        var o = i * 4;
+        pixels[o] = ToByte(color.R);
+        pixels[o + 1] = ToByte(color.G);
+        pixels[o + 2] = ToByte(color.B);
+        pixels[o + 3] = ToByte(color.A);
+    }
+
+    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    protected override void OnDestroy()
+    {
+        _atlas?.Mesh.Unload();
+        _paint?.Unload();
+        _mask?.Unload();
+        _atlas = null;
+        _paint = null;
+        _mask = null;
+        _materials = [];
+    }
+}
