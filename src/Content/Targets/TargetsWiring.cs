@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
 using Vellomar.Tamble.Content.Player;
@@ -40,7 +41,8 @@ public static class TargetsWiring
         if (item is not BaseHittablePartItem && MaterialOf(item) is { } material) item.SetReactions(item.GetDamageItems(), AddImpactEffects(sceneObject, material));
         var model = sceneObject.Transform.Find(Model)?.SceneObject.GetComponent<MeshRenderer>()
             ?? sceneObject.GetComponent<MeshRenderer>();
-        item.SetPaintableModels(model is null ? null : [model]);
+        // Painting costs nothing until the first stroke lands on the model.
+        item.SetPaintableModels(model is null ? null : [model.SceneObject.GetComponent<PaintableModel>() ?? model.SceneObject.AddComponent<PaintableModel>()]);
         // A free body freezes while a slow-motion bullet flies, so what is already tumbling waits for the shot.
         if (sceneObject.GetComponent<Rigidbody>() is not null && sceneObject.GetComponent<SlowMoConnectedRigidbody>() is null)
             sceneObject.AddComponent<SlowMoConnectedRigidbody>();
