@@ -43,6 +43,7 @@ public static class TargetsWiring
             ?? sceneObject.GetComponent<MeshRenderer>();
         // Painting costs nothing until the first stroke lands on the model.
         item.SetPaintableModels(model is null ? null : [model.SceneObject.GetComponent<PaintableModel>() ?? model.SceneObject.AddComponent<PaintableModel>()]);
+        if (item is not BaseHittablePartItem && MaterialOf(item) is { } marks) DamageWiring.AddDamageReactions(item, marks);
         // A free body freezes while a slow-motion bullet flies, so what is already tumbling waits for the shot.
         if (sceneObject.GetComponent<Rigidbody>() is not null && sceneObject.GetComponent<SlowMoConnectedRigidbody>() is null)
             sceneObject.AddComponent<SlowMoConnectedRigidbody>();

@@ -15,28 +15,32 @@ internal sealed class PaintAtlas
     private const int Gutter = 2;
 
     public readonly int Size;
-    public readonly Vector3[] Positions;
-    public readonly Vector3[] Normals;
-    public readonly Vector2[] SourceUvs;
-    public readonly byte[] SubMesh;
-    /// <summary>Indices of the texels the surface covers, in row order.</summary>
+    /// <summary>Indices of the texels the surface covers, in row order; the arrays below run along it.</summary>
     public readonly int[] Covered;
+    public readonly Vector3[] Positions;
+    /// <summary>Each covered texel's chart, whose normal the texel faces along (within the chart angle).</summary>
+    public readonly ushort[] Charts;
+    public readonly Vector3[] ChartNormals;
     /// <summary>The copy of the mesh with atlas UVs (charts split shared vertices).</summary>
     public readonly Mesh Mesh;
+    // Only for baking the look at activation; dropped after.
+    public Vector2[]? SourceUvs;
+    public byte[]? SubMesh;
 
-    private PaintAtlas(int size, Mesh mesh, Vector3[] positions, Vector3[] normals, Vector2[] sourceUvs, byte[] subMesh, int[] covered)
+    private PaintAtlas(int size, Mesh mesh, int[] covered, Vector3[] positions, ushort[] charts, Vector3[] chartNormals, Vector2[] sourceUvs, byte[] subMesh)
     {
         Size = size;
         Mesh = mesh;
+        Covered = covered;
         Positions = positions;
-        Normals = normals;
+        Charts = charts;
+        ChartNormals = chartNormals;
         SourceUvs = sourceUvs;
         SubMesh = subMesh;
-        Covered = covered;
     }
 
-    /// <summary>Bytes the atlas keeps per texel (point, normal, source UV, submesh) and for its covered list.</summary>
-    public long MemoryBytes => (long)Size * Size * (12 + 12 + 8 + 1) + Covered.Length * 4L;
+    /// <summary>Bytes the atlas keeps per covered texel (index, point, chart) after baking.</summary>
+    public long MemoryBytes => Covered.Length * (4L + 12 + 2) + ChartNormals.Length * 12L;
 
     public static PaintAtlas Build(Mesh source, int size)
     {
@@ -135,13 +139,32 @@ internal sealed class PaintAtlas
         var texelNormals = new Vector3[texels];
         var sourceUvs = new Vector2[texels];
         var subMesh = new byte[texels];
+        var charts = new ushort[texels];
         var covered = new bool[texels];
         for (var t = 0; t < triangles.Count; t++)
-            Rasterize(triangles[t], t, atlasCorners, size, vertices, normals, uvs, positions, texelNormals, sourceUvs, subMesh, covered);
-        Dilate(size, positions, texelNormals, sourceUvs, subMesh, covered);
-        var list2 = new List<int>();
-        for (var i = 0; i < texels; i++) if (covered[i]) list2.Add(i);
-        return new PaintAtlas(size, mesh, positions, texelNormals, sourceUvs, subMesh, [.. list2]);
+            Rasterize(triangles[t], t, atlasCorners, size, vertices, normals, uvs, positions, texelNormals, sourceUvs, subMesh, covered, charts, (ushort)Math.Min(chartOf[t], ushort.MaxValue));
+        Dilate(size, positions, texelNormals, sourceUvs, subMesh, covered, charts);
+        var count = 0;
+        for (var i = 0; i < texels; i++) if (covered[i]) count++;
+        var coveredList = new int[count];
+        var outPositionsC = new Vector3[count];
+        var outCharts = new ushort[count];
+        var outUvsC = new Vector2[count];
+        var outSub = new byte[count];
+        for (int i = 0, k = 0; i < texels; i++)
+        {
+            if (!covered[i]) continue;
+            coveredList[k] = i;
+            outPositionsC[k] = positions[i];
+            outCharts[k] = charts[i];
+            outUvsC[k] = sourceUvs[i];
+            outSub[k] = subMesh[i];
+            k++;
+        }
+        var chartNormals = new Vector3[chartCount];
+        for (var t = 0; t < triangles.Count; t++)
+            if (chartNormals[chartOf[t]] == Vector3.Zero) chartNormals[chartOf[t]] = triangles[t].Normal;
+        return new PaintAtlas(size, mesh, coveredList, outPositionsC, outCharts, chartNormals, outUvsC, outSub);
     }
 
     private static IEnumerable<int> Corners((int A, int B, int C, int Sub, Vector3 Normal) t)
@@ -232,7 +255,7 @@ internal sealed class PaintAtlas
     }
 
     private static void Rasterize((int A, int B, int C, int Sub, Vector3 Normal) tri, int t, Vector2[] corners, int size, Vector3[] vertices,
-        Vector3[]? normals, Vector2[]? uvs, Vector3[] positions, Vector3[] texelNormals, Vector2[] sourceUvs, byte[] subMesh, bool[] covered)
+        Vector3[]? normals, Vector2[]? uvs, Vector3[] positions, Vector3[] texelNormals, Vector2[] sourceUvs, byte[] subMesh, bool[] covered, ushort[] charts, ushort chart)
     {
         var a = corners[t * 3] * size;
         var b = corners[t * 3 + 1] * size;
@@ -257,6 +280,7 @@ internal sealed class PaintAtlas
                 texelNormals[i] = normals is null ? tri.Normal : SafeNormalize(normals[tri.A] * wa + normals[tri.B] * wb + normals[tri.C] * wc, tri.Normal);
                 sourceUvs[i] = uvs is null ? Vector2.Zero : uvs[tri.A] * wa + uvs[tri.B] * wb + uvs[tri.C] * wc;
                 subMesh[i] = (byte)Math.Min(tri.Sub, 255);
+                charts[i] = chart;
             }
     }
 
@@ -267,7 +291,7 @@ internal sealed class PaintAtlas
     }
 
     /// <summary>Grows every chart by the gutter, copying its edge texels outwards, so filtering at a chart's rim reads its own colours.</summary>
-    private static void Dilate(int size, Vector3[] positions, Vector3[] normals, Vector2[] sourceUvs, byte[] subMesh, bool[] covered)
+    private static void Dilate(int size, Vector3[] positions, Vector3[] normals, Vector2[] sourceUvs, byte[] subMesh, bool[] covered, ushort[] charts)
     {
         var grown = new List<(int Index, int From)>();
         for (var pass = 0; pass < Gutter; pass++)
@@ -291,6 +315,7 @@ internal sealed class PaintAtlas
                 normals[i] = normals[from];
                 sourceUvs[i] = sourceUvs[from];
                 subMesh[i] = subMesh[from];
+                charts[i] = charts[from];
             }
         }
     }

@@ -12,14 +12,14 @@ namespace Vellomar.Engine.Geometry;
 /// </summary>
 public sealed class PaintableModel : Behaviour
 {
-    private PaintAtlas? _atlas;
-    private Texture2D? _paint;
-    private Texture2D? _mask;
-    private Material[] _materials = [];
-    private int _dirtyMin = int.MaxValue;
-    private int _dirtyMax = -1;
-    private int _maskDirtyMin = int.MaxValue;
-    private int _maskDirtyMax = -1;
+    [NonSerialized] private PaintAtlas? _atlas;
+    [NonSerialized] private Texture2D? _paint;
+    [NonSerialized] private Texture2D? _mask;
+    [NonSerialized] private Material[] _materials = [];
+    [NonSerialized] private int _dirtyMin = int.MaxValue;
+    [NonSerialized] private int _dirtyMax = -1;
+    [NonSerialized] private int _maskDirtyMin = int.MaxValue;
+    [NonSerialized] private int _maskDirtyMax = -1;
 
     /// <summary>Width and height of the paint texture and mask, in texels.</summary>
     public int TextureSize { get; set; } = 256;
@@ -85,14 +85,17 @@ public sealed class PaintableModel : Behaviour
     private static void Bake(PaintAtlas atlas, Material?[] materials, Texture2D paint)
     {
         var pixels = paint.RawRgba;
-        foreach (var i in atlas.Covered)
+        var sourceUvs = atlas.SourceUvs!;
+        var subMeshes = atlas.SubMesh!;
+        for (var k = 0; k < atlas.Covered.Length; k++)
         {
-            var sub = atlas.SubMesh[i];
+            var i = atlas.Covered[k];
+            var sub = subMeshes[k];
             var material = sub < materials.Length ? materials[sub] : null;
             var color = Color.White;
             if (material?.MainTexture is Texture2D texture)
             {
-                var uv = atlas.SourceUvs[i] * material.MainTextureScale + material.MainTextureOffset;
+                var uv = sourceUvs[k] * material.MainTextureScale + material.MainTextureOffset;
                 var u = uv.X - MathF.Floor(uv.X);
                 var v = uv.Y - MathF.Floor(uv.Y);
                 color = texture.GetPixel(Math.Min((int)(u * texture.Width), texture.Width - 1), Math.Min((int)(v * texture.Height), texture.Height - 1));
@@ -100,6 +103,8 @@ public sealed class PaintableModel : Behaviour
             Write(pixels, i, color);
         }
         paint.MarkRowsChanged(0, paint.Height - 1);
+        atlas.SourceUvs = null;
+        atlas.SubMesh = null;
     }
 
     /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
@@ -115,9 +120,12 @@ public sealed class PaintableModel : Behaviour
         var outerSquared = outer * outer;
         var radiusSquared = radius * radius;
         var size = atlas.Size;
-        foreach (var i in atlas.Covered)
+        var covered = atlas.Covered;
+        var positions = atlas.Positions;
+        for (var k = 0; k < covered.Length; k++)
         {
-            var p = Vector3.Transform(atlas.Positions[i], m);
+            var i = covered[k];
+            var p = Vector3.Transform(positions[k], m);
             var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(p - start, axis) / lengthSquared, 0f, 1f) : 0f;
             var distanceSquared = Vector3.DistanceSquared(p, start + axis * t);
             if (distanceSquared > outerSquared) continue;
@@ -151,12 +159,15 @@ public sealed class PaintableModel : Behaviour
         var pixels = _paint!.RawRgba;
         var size = atlas.Size;
         var inverseRadius = 1f / radius;
-        foreach (var i in atlas.Covered)
+        var covered = atlas.Covered;
+        var positions = atlas.Positions;
+        for (var k = 0; k < covered.Length; k++)
         {
-            var p = Vector3.Transform(atlas.Positions[i], m);
+            var i = covered[k];
+            var p = Vector3.Transform(positions[k], m);
             var local = Vector3.Transform(p - point, toStamp) * inverseRadius;
             if (MathF.Abs(local.X) > 1f || MathF.Abs(local.Y) > 1f || MathF.Abs(local.Z) > 1f) continue;
-            var normal = Vector3.TransformNormal(atlas.Normals[i], m);
+            var normal = Vector3.TransformNormal(atlas.ChartNormals[atlas.Charts[k]], m);
             if (Vector3.Dot(normal, forward) >= 0f) continue;
             var alpha = ShapeAlpha(shape, local.X, local.Y) * color.A * pressure;
             if (alpha <= 0.002f) continue;

@@ -14,10 +14,13 @@ namespace Vellomar.Engine.Geometry;
 /// </summary>
 public class SliceableObject : Behaviour
 {
-    private readonly List<Collider> _colliders = [];
+    [NonSerialized] private readonly List<Collider> _colliders = [];
 
     /// <summary>Submesh that takes the cut faces (see <see cref="MeshSlicer.CapSubMesh"/>).</summary>
     public int CapSubMesh { get; set; }
+
+    /// <summary>Whether cuts are capped (see <see cref="MeshSlicer.Cap"/>); off for hollow things that must stay open.</summary>
+    public bool Cap { get; set; } = true;
 
     /// <summary>Builds the request for a cut of this object by the world plane.</summary>
     public virtual SliceRequest PrepareData(Plane worldPlane)
@@ -47,6 +50,7 @@ public class SliceableObject : Behaviour
         if (renderer?.Mesh is not { } mesh) return SliceResult.NothingCut;
         var slicer = SlicerOf(SceneObject.Runtime);
         slicer.CapSubMesh = CapSubMesh;
+        slicer.Cap = Cap;
         var local = ToLocal(request.WorldPlane, Transform.LocalToWorldMatrix);
         if (!slicer.Slice(mesh, local, out var negative, out var positive)) return SliceResult.NothingCut;
         var negativeObject = negative is null ? null : Piece(negative, "-");
@@ -70,6 +74,7 @@ public class SliceableObject : Behaviour
         // The piece can be cut again.
         var again = (SliceableObject)copy.AddComponent(GetType());
         again.CapSubMesh = CapSubMesh;
+        again.Cap = Cap;
         CopyTo(again);
         return copy;
     }
