@@ -43,6 +43,11 @@ public static class DamageWiring
         (GlassHolePath, () => Hole<HitHoleInsideSlicedItem>("GlassHole", InnerWall(), new Material(ShaderKind.Transparent, new Color(0.85f, 0.95f, 1f, 0.35f)) { Name = "Hole edge", DoubleSided = true }, cap: false)),
     ];
 
+    public static void Register()
+    {
+        foreach (var (path, build) in Entries) Resources.Register(path, build);
+    }
+
     /// <summary>Adds the scratch and penetration reactions of the material to a whole item and sizes its paint to its model.</summary>
     public static void AddDamageReactions(BaseHittableItem item, ImpactMaterial material)
     {
@@ -91,7 +96,11 @@ public static class DamageWiring
         penetration.SetDamageRange(profile.HoleFrom, 1f);
         BaseHitHoleItem[]? holes = null;
         if (profile.HolePath is { } path)
-            holes = [Resources.Load<BaseHitHoleItem>(path) ?? throw new ContentException(sceneObject.Name, "_baseHitHoleItems", $"names no hole template at '{path}'")];
+        {
+            // Objects wired on their own, outside the registered content, still find the shipped hole bodies.
+            if (!Resources.Exists(path)) Register();
+            holes = [Resources.Load<BaseHitHoleItem>(path) ?? throw new ContentException(Templates.PathOf(sceneObject), "_baseHitHoleItems", $"names no hole template at '{path}'")];
+        }
         penetration.SetHoles(holes, drawer);
         item.SetReactions([scratch, penetration], item.GetDamageEffectsItems());
     }

@@ -50,7 +50,7 @@ public static class TargetsContent
     public static void Register()
     {
         ArtContent.Register();
-        foreach (var (path, build) in DamageWiring.Entries) Resources.Register(path, build);
+        DamageWiring.Register();
         foreach (var (path, build) in Entries) Resources.Register(path, build);
     }
 

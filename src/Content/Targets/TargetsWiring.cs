@@ -57,12 +57,9 @@ public static class TargetsWiring
     public static void WireBrokenCopy(BaseHittableItem item, string brokenPath)
     {
         var copy = Resources.Load<BaseDestructHittableItem>(brokenPath)
-            ?? throw new ContentException(ObjectPath(item.Transform), "_destructItem", $"names no broken copy at '{brokenPath}'");
+            ?? throw new ContentException(Templates.PathOf(item.SceneObject), "_destructItem", $"names no broken copy at '{brokenPath}'");
         item.SetDestructItem(copy, precache: true);
     }
-
-    private static string ObjectPath(Transform transform) =>
-        transform.Parent is null ? transform.SceneObject.Name : ObjectPath(transform.Parent) + "/" + transform.SceneObject.Name;
 
     /// <summary>
     /// The ground: stops every bullet, never breaks, scores nothing, and throws up dust where it is hit.

@@ -128,6 +128,24 @@ public sealed class DestructItemTests : IDisposable
         Assert.Contains(copy.PartItems, part => part.GetRigidbody()!.Velocity.Z > 0.1f);
     }
 
+    [Fact]
+    public void A_prop_that_names_a_missing_broken_copy_is_a_content_error_naming_its_object_and_field()
+    {
+        Resources.Register("Props/BadCrate", () =>
+        {
+            var root = Templates.Create("BadCrate");
+            var item = TargetsWiring.WireItem<WoodHittableItem>(new SceneObject("Lid", root.Transform), TargetsValues.Wood);
+            TargetsWiring.WireBrokenCopy(item, "Broken/Nothing");
+            return root;
+        });
+
+        var error = Assert.Single(Resources.ValidateAll(), e => e.File == "Props/BadCrate");
+
+        Assert.Equal("BadCrate/Lid", error.ObjectPath);
+        Assert.Equal("_destructItem", error.Field);
+        Assert.Contains("Broken/Nothing", error.Message);
+    }
+
     private static List<BaseDestructHittableItem> ActiveCopies()
     {
         var roots = new List<SceneObject>();
