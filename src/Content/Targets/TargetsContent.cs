@@ -41,6 +41,7 @@ public static class TargetsContent
         (GlassBottle.BrokenPath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassFragments.Bottle(), TargetsValues.Glass)),
         (GlassWindow.Path, () => Window(GlassWindow.Build())),
         (GlassWindow.BrokenPanePath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassWindow.BuildBrokenPane(), TargetsValues.Glass)),
+        (Extinguisher.Path, () => ExtinguisherItem(Extinguisher.Build())),
         (PlainTarget.Path, () => Plain(PlainTarget.Build())),
         (HumanTarget.Path, () => Human(HumanTarget.Build())),
         (HumanOneChancePath, () => Human(HumanTarget.Build(), isOneChance: true)),
@@ -51,6 +52,8 @@ public static class TargetsContent
     {
         ArtContent.Register();
         DamageWiring.Register();
+        // Not an item: what a pierced extinguisher blows out of each hole.
+        Resources.Register(Extinguisher.JetPath, () => Jet(Extinguisher.BuildJet()));
         foreach (var (path, build) in Entries) Resources.Register(path, build);
     }
 
@@ -66,6 +69,36 @@ public static class TargetsContent
     {
         TargetsWiring.WireParts<TPart>(template, values);
         if (template.GetComponent<TCopy>() is null) template.AddComponent<TCopy>();
+        return template;
+    }
+
+    private static SceneObject Jet(SceneObject template)
+    {
+        var jet = template.GetComponent<ExtinguisherHitForceItem>() ?? template.AddComponent<ExtinguisherHitForceItem>();
+        var gas = new List<Vellomar.Engine.Particles.ParticleSystem>();
+        template.GetComponentsInChildren(gas, includeInactive: true);
+        jet.SetAuthored(new System.Numerics.Vector3(0f, 0f, 1f), gas.Count > 0 ? gas[0] : null);
+        return template;
+    }
+
+    /// <summary>The vessel never breaks (a pierced one blows gas until it is empty); the valve snaps off and blows too.</summary>
+    private static SceneObject ExtinguisherItem(SceneObject template)
+    {
+        var body = template.GetComponent<Vellomar.Engine.Physics.Rigidbody>()!;
+        var vessel = TargetsWiring.WireItem<MetalHittableItem>(template.Transform.Find(Extinguisher.Vessel)!.SceneObject, TargetsValues.ExtinguisherVessel);
+        vessel.SetBody(body, vessel.GetColliders());
+        var valve = TargetsWiring.WireItem<MetalHittableItem>(template.Transform.Find(Extinguisher.Valve)!.SceneObject, TargetsValues.ExtinguisherValve);
+        valve.SetBody(body, valve.GetColliders());
+        var jets = template.Transform.Find(Extinguisher.Jets)!.SceneObject;
+        var container = jets.GetComponent<ExtinguisherHitForceContainer>() ?? jets.AddComponent<ExtinguisherHitForceContainer>();
+        container.SetAuthored(powerReserve: 2.5f, speedUsing: 1f, maxPower: 70f, minPower: 20f,
+            Resources.Load<ExtinguisherHitForceItem>(Extinguisher.JetPath));
+        var item = template.GetComponent<ExtinguisherHittableItem>() ?? template.AddComponent<ExtinguisherHittableItem>();
+        // The whole is never hit itself: its vessel and valve take the bullets.
+        item.SetAuthored(strength: 0f, health: -1f, scoreDiedFactor: 0f);
+        item.SetBody(body);
+        item.SetExtinguisherItems(vessel, valve, container);
+        if (template.GetComponent<SlowMoConnectedRigidbody>() is null) template.AddComponent<SlowMoConnectedRigidbody>();
         return template;
     }
 

@@ -21,4 +21,10 @@ public static class TargetsValues
 
     /// <summary>The human figure's body: it falls for good once shot to pieces.</summary>
     public static readonly ItemValues TargetFigure = new(Strength: 1.5f, Health: 12f, ScoreDiedFactor: 30f);
+
+    /// <summary>An extinguisher's vessel: rifle and sniper rounds pierce it and open a jet, handgun rounds only dent it; it never breaks.</summary>
+    public static readonly ItemValues ExtinguisherVessel = new(Strength: 1.5f, Health: -1f, ScoreHitFactor: 2f, ScoreDiedFactor: 0f);
+
+    /// <summary>An extinguisher's valve: any round snaps it off, and the gas blows out where it sat.</summary>
+    public static readonly ItemValues ExtinguisherValve = new(Strength: 0.5f, Health: 0.3f, ScoreHitFactor: 1f, ScoreDiedFactor: 10f);
 }
