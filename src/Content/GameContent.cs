@@ -19,6 +19,13 @@ public static class GameContent
     public const string TambleLocationsConfigsPath = "Configs/TambleLocations";
     public const string TambleLocationPath = "Locations/Tamble/Range";
 
+    public const string GameFile = "simple-game.json";
+    public const string LevelsFile = "simple-levels.json";
+    public const string LocationsFile = "simple-locations.json";
+    public const string TambleGameFile = "tamble-game.json";
+    public const string TambleLevelsFile = "tamble-levels.json";
+    public const string TambleLocationsFile = "tamble-locations.json";
+
     /// <summary>Where the data files ship, beside the executable.</summary>
     public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "Data");
 
@@ -31,9 +38,9 @@ public static class GameContent
     {
         var data = dataDirectory ?? DefaultDataDirectory;
         string DataFile(string name) => Path.Combine(data, name);
-        Resources.RegisterDataFile<GameConfigs>(GameConfigsPath, DataFile("simple-game.json"), DataTypes);
-        Resources.RegisterDataFile<SimpleLevelsConfigs>(LevelsConfigsPath, DataFile("simple-levels.json"), DataTypes);
-        Resources.RegisterDataFile<SimpleLocationsConfigs>(LocationsConfigsPath, DataFile("simple-locations.json"), DataTypes);
+        Resources.RegisterDataFile<GameConfigs>(GameConfigsPath, DataFile(GameFile), DataTypes);
+        Resources.RegisterDataFile<SimpleLevelsConfigs>(LevelsConfigsPath, DataFile(LevelsFile), DataTypes);
+        Resources.RegisterDataFile<SimpleLocationsConfigs>(LocationsConfigsPath, DataFile(LocationsFile), DataTypes);
 
         Resources.Register("Levels/Simple/Level01", () => SimpleLevelTemplates.CreateLevel("Level01", 1));
         Resources.Register("Levels/Simple/Level02", () => SimpleLevelTemplates.CreateLevel("Level02", 2));
@@ -41,12 +48,26 @@ public static class GameContent
         Art.ArtContent.Register();
         Resources.Register("Locations/Simple", () => SimpleLevelTemplates.CreateLocation());
 
-        Resources.RegisterDataFile<TambleGameConfigs>(TambleGameConfigsPath, DataFile("tamble-game.json"), DataTypes);
-        Resources.RegisterDataFile<TambleLevelsConfigs>(TambleLevelsConfigsPath, DataFile("tamble-levels.json"), DataTypes);
-        Resources.RegisterDataFile<TambleLocationsConfigs>(TambleLocationsConfigsPath, DataFile("tamble-locations.json"), DataTypes);
+        Resources.RegisterDataFile<TambleGameConfigs>(TambleGameConfigsPath, DataFile(TambleGameFile), DataTypes);
+        Resources.RegisterDataFile<TambleLevelsConfigs>(TambleLevelsConfigsPath, DataFile(TambleLevelsFile), DataTypes);
+        Resources.RegisterDataFile<TambleLocationsConfigs>(TambleLocationsConfigsPath, DataFile(TambleLocationsFile), DataTypes);
         Targets.TargetsContent.Register();
         Player.PlayerContent.Register();
         TambleLevelTemplates.Register(TambleLevels.Layouts);
         Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
+        RemoteConfig.RemoteConfigContent.Register(data);
+        Ads.AdsContent.Register(data);
     }
+
+    /// <summary>
+    /// Loads every registered resource into the current runtime and runs the content checks: every problem, in path order
+    /// and then by check. The game runs this before its first frame and stops on any problem, as --validate-content does.
+    /// </summary>
+    public static List<ContentError> Validate()
+    {
+        var problems = Resources.ValidateAll();
+        problems.AddRange(ContentChecks.Run());
+        return problems;
+    }
+
 }

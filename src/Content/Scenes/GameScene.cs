@@ -3,7 +3,9 @@ using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.UI;
 using Vellomar.Project;
+using Vellomar.Tamble.Content.Ads;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.UI;
 using Vellomar.Tamble.Game;
@@ -32,11 +34,15 @@ public sealed class GameScene(Action<Scene>? addObjects = null) : SceneDefinitio
         levels.SetRootTransform(levels.Transform);
 
         var controls = PlayerRigBuilder.CreateControls(camera);
-        var canvas = UIFactory.CreateCanvas("GameCanvas", sortOrder: 10);
+        var canvas = UIFactory.CreateCanvas("GameCanvas", UIStyle.GameSortOrder);
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
-        AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform);
+        AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform).SceneObject.AddComponent<UIAdsBannerArea>();
         TopBarBuilder.CreateTopBar(canvas.Transform);
-        GameScreensBuilder.CreateGameScreens(canvas.Transform);
+        // The tutorial card, the HUD and the finish screens end above the ad banner while one shows; the band left
+        // to the banner gets a backing strip, so the game does not show around a banner narrower than the screen.
+        var screens = GameScreensBuilder.CreateGameScreens(canvas.Transform);
+        screens.AddComponent<UIAdsBannerArea>();
+        AdsScreenBuilder.CreateBannerBackPanel(screens.GetComponent<RectTransform>()!);
         var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);

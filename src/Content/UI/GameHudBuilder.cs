@@ -75,7 +75,10 @@ public static class GameHudBuilder
         }
 
         var row = UIFactory.Placed("Stars", content, new Vector2(0.5f, 0f), new Vector2(width - 68f, 64f), new Vector2(0f, 20f));
-        UIFactory.AddLabel(UIFactory.Placed("Caption", row, new Vector2(0f, 0.5f), new Vector2(200f, 60f)), "STARS", 36f, UIStyle.TextSoft, TextAnchor.MiddleLeft, bold: true);
+        // The score counts up on the left of the stars row; the stars speak for themselves on the right.
+        var number = UIFactory.AddLabel(UIFactory.Placed("Score", row, new Vector2(0f, 0.5f), new Vector2(150f, 64f)), "0", 50f, UIStyle.TextMain, TextAnchor.MiddleLeft, bold: true);
+        UIFactory.AddLabel(UIFactory.Placed("Caption", row, new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(126f, -4f)), "PTS", 30f, UIStyle.TextSoft, TextAnchor.MiddleLeft, bold: true);
+        row.SceneObject.AddComponent<UILevelScoreCounter>().SetText(number);
         var items = new UILevelScoreStarItem?[stars];
         for (var i = 0; i < stars; i++)
             items[i] = CreateScoreStar(row, "Star " + (i + 1), new Vector2(1f, 0.5f), 58f, new Vector2(-(stars - 1 - i) * 70f, 0f));
@@ -84,6 +87,47 @@ public static class GameHudBuilder
 
         screen.SetPanels(starsPanel, bars);
         return screen;
+    }
+
+    /// <summary>
+    /// The hit feedback over the whole view: a marker at the centre and a pool of rising points labels. Takes no
+    /// pointer; activate it with its parent.
+    /// </summary>
+    public static UILevelHitFeedbackPanel CreateHitFeedbackPanel(RectTransform parent)
+    {
+        var area = UIFactory.Stretched("UILevelHitFeedbackPanel", parent);
+        var group = area.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        var marker = UIFactory.Placed("Marker", area, Center, new Vector2(120f, 120f));
+        var markerGroup = marker.SceneObject.AddComponent<CanvasGroup>();
+        marker.SceneObject.AddComponent<HitMarkerIcon>().Color = UIStyle.TextMain;
+        var ring = UIFactory.AddImage(UIFactory.Placed("Ring", marker, Center, new Vector2(150f, 150f)), Color.Clear, 75f);
+        ring.OutlineWidth = 7f;
+        ring.OutlineColor = HitGold;
+
+        const int labels = 4;
+        var pool = new UILevelHitFeedbackPanel.HitLabel[labels];
+        for (var i = 0; i < labels; i++) pool[i] = CreateHitLabel(area, "Points " + (i + 1));
+
+        var panel = area.SceneObject.AddComponent<UILevelHitFeedbackPanel>();
+        panel.SetParts(area, marker, markerGroup, ring.SceneObject, pool, UIStyle.TextMain, HitGold);
+        return panel;
+    }
+
+    private static readonly Color HitGold = Color.FromHex("#FFD45C");
+
+    private static UILevelHitFeedbackPanel.HitLabel CreateHitLabel(RectTransform area, string name)
+    {
+        var rect = UIFactory.Placed(name, area, Center, new Vector2(420f, 190f));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        var shadow = UIFactory.AddLabel(UIFactory.Placed("Shadow", rect, Top, new Vector2(420f, 110f), new Vector2(5f, -5f)), "+0", 92f, UIStyle.Night.WithAlpha(0.6f), TextAnchor.MiddleCenter, bold: true);
+        var points = UIFactory.AddLabel(UIFactory.Placed("Value", rect, Top, new Vector2(420f, 110f)), "+0", 92f, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);
+        var tag = UIFactory.Placed("Mark", rect, new Vector2(0.5f, 0f), new Vector2(300f, 66f), new Vector2(0f, 10f));
+        UIFactory.AddImage(tag, Color.White, 33f).SceneObject.AddComponent<UIGradient>().SetHorizontal(UIStyle.Orange, UIStyle.Pink);
+        var mark = UIFactory.AddLabel(UIFactory.Stretched("Word", tag), "", 36f, Color.White, TextAnchor.MiddleCenter, bold: true);
+        tag.SceneObject.SetActive(false);
+        return new UILevelHitFeedbackPanel.HitLabel(rect, group, points, shadow, tag.SceneObject, mark);
     }
 
     /// <summary>A centred row of stage markers, one per stage of the level in play, shown while the level is active.</summary>

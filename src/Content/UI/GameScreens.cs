@@ -13,4 +13,5 @@ public sealed record GameScreens(
     UILevelInfoScreen LevelInfoScreen,
     UILevelCompleteScreen LevelCompleteScreen,
     UILevelFailedScreen LevelFailedScreen,
-    UISimpleLevelFinishScreen SimpleLevelFinishScreen);
+    UISimpleLevelFinishScreen SimpleLevelFinishScreen,
+    UILevelHitFeedbackPanel HitFeedbackPanel);

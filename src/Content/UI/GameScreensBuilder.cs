@@ -5,7 +5,7 @@ namespace Vellomar.Tamble.Content.UI;
 
 /// <summary>
 /// Builds the shooting game's screens as one full-size child of a canvas: the HUD (stage markers, bullets, star
-/// bars), the level banner, and the finish screens above them. Every screen is configured before it wakes, so the
+/// bars, hit feedback), the level banner, and the finish screens above them. Every screen is configured before it wakes, so the
 /// root can be injected at once.
 /// </summary>
 public static class GameScreensBuilder
@@ -31,6 +31,7 @@ public static class GameScreensBuilder
         var stages = GameHudBuilder.CreateStagesProgressPanel(root);
         var bullets = GameHudBuilder.CreateBulletsPanel(root);
         var score = GameHudBuilder.CreateScorePanel(root);
+        var hits = GameHudBuilder.CreateHitFeedbackPanel(root);
         var banner = FinishScreensBuilder.CreateLevelInfoScreen(root);
         var simple = FinishScreensBuilder.CreateSimpleLevelFinishScreen(root);
         var complete = FinishScreensBuilder.CreateLevelCompleteScreen(root);
@@ -38,6 +39,6 @@ public static class GameScreensBuilder
 
         for (var i = 0; i < root.Transform.ChildCount; i++) root.Transform.GetChild(i).SceneObject.SetActive(true);
         holder.SetActive(true);
-        return new GameScreens(holder, bullets, score, stages, banner, complete, failed, simple);
+        return new GameScreens(holder, bullets, score, stages, banner, complete, failed, simple, hits);
     }
 }

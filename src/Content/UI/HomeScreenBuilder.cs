@@ -2,10 +2,14 @@ using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
+using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content.UI;
 
-/// <summary>Builds the home screen: the title, a large round play button with a halo, and a hint under it.</summary>
+/// <summary>
+/// Builds the home screen: the title, the level select (the levels reached, with their best stars), a large round
+/// play button with a halo, and a hint under it.
+/// </summary>
 public static class HomeScreenBuilder
 {
     private const string Title = "T\u2009A\u2009M\u2009B\u2009L\u2009E";
@@ -47,7 +51,60 @@ public static class HomeScreenBuilder
             "TAP TO PLAY", UIStyle.ButtonSize, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);
 
         screen.SetPlayButton(play);
+        screen.SetLevelSelect(CreateLevelSelect(content, new Vector2(0f, 40f)));
         holder.SceneObject.SetActive(true);
         return screen;
+    }
+
+    private const int ChipColumns = 5;
+    private const int ChipRows = 2;
+    private static readonly Vector2 ChipSize = new(150f, 112f);
+
+    private static UILevelSelectPanel CreateLevelSelect(RectTransform content, Vector2 offset)
+    {
+        var size = new Vector2(900f, 356f);
+        var holder = UIFactory.Placed("UILevelSelectPanel", content, new Vector2(0.5f, 0.5f), size, offset);
+        var body = UIFactory.Stretched("Body", holder);
+        var card = UIFactory.AddCard(body, "Card", new Vector2(0.5f, 0.5f), size, Vector2.Zero);
+        UIFactory.AddLabel(UIFactory.Placed("Title", card, new Vector2(0f, 1f), new Vector2(400f, 60f), new Vector2(40f, -20f)),
+            "LEVELS", UIStyle.CaptionSize, UIStyle.TextSoft, TextAnchor.MiddleLeft, bold: true);
+        var caption = UIFactory.AddLabel(UIFactory.Placed("Chosen", card, new Vector2(1f, 1f), new Vector2(400f, 60f), new Vector2(-40f, -20f)),
+            "", UIStyle.CaptionSize, UIStyle.TitleWarm, TextAnchor.MiddleRight, bold: true);
+
+        var chips = new UILevelSelectPanel.LevelChip[ChipColumns * ChipRows];
+        var cell = new Vector2(168f, 128f);
+        for (var i = 0; i < chips.Length; i++)
+        {
+            var column = i % ChipColumns;
+            var row = i / ChipColumns;
+            var position = new Vector2((column - (ChipColumns - 1) * 0.5f) * cell.X, -36f - (row - (ChipRows - 1) * 0.5f) * cell.Y);
+            chips[i] = CreateChip(card, "Level " + (i + 1), position);
+        }
+        var panel = holder.SceneObject.AddComponent<UILevelSelectPanel>();
+        panel.SetParts(chips, caption, body.SceneObject);
+        return panel;
+    }
+
+    private static UILevelSelectPanel.LevelChip CreateChip(RectTransform card, string name, Vector2 position)
+    {
+        var rect = UIFactory.Placed(name, card, new Vector2(0.5f, 0.5f), ChipSize, position);
+        var back = UIFactory.AddImage(rect, UIStyle.Card, 30f, raycast: true);
+        back.OutlineWidth = UIStyle.CardOutline;
+        back.OutlineColor = UIStyle.CardEdge;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = back;
+        var chosen = UIFactory.Stretched("Chosen", rect);
+        UIFactory.AddImage(chosen, Color.White, 30f).SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.Orange, UIStyle.Pink);
+        chosen.SceneObject.SetActive(false);
+        var number = UIFactory.AddLabel(UIFactory.Placed("Number", rect, new Vector2(0.5f, 1f), new Vector2(150f, 64f), new Vector2(0f, -8f)),
+            "1", 50f, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);
+        var full = new SceneObject[3];
+        for (var s = 0; s < full.Length; s++)
+        {
+            var star = UIFactory.Placed("Star " + (s + 1), rect, new Vector2(0.5f, 0f), new Vector2(34f, 34f), new Vector2((s - 1) * 38f, 10f));
+            GameHudBuilder.AddStar(UIFactory.Stretched("Empty", star), StarLook.Empty);
+            full[s] = GameHudBuilder.AddStar(UIFactory.Stretched("Full", star), StarLook.Gold).SceneObject;
+        }
+        return new UILevelSelectPanel.LevelChip(rect.SceneObject, button, number, full, chosen.SceneObject);
     }
 }

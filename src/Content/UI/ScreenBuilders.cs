@@ -49,6 +49,10 @@ public static class ScreenBuilders
         var holder = new SceneObject("LevelItemFadeScreen", canvasRoot);
         holder.SetActive(false);
         var rect = holder.AddComponent<RectTransform>().Stretch();
+        // Its own layer, so the cover also hides the layers that sort over the game canvas (the settings gear).
+        var layer = holder.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortOrder = UIStyle.LevelCoverSortOrder;
         var (fade, cover, image) = AddCover(rect, holder);
         var screen = holder.AddComponent<UILevelItemFadeScreen>();
         screen.SetSceneObject(cover);

@@ -38,6 +38,10 @@ public sealed class ShellIcon : Graphic
             case ShellIconKind.VibrationOff:
                 PaintPhone(painter, c, s, color, Kind == ShellIconKind.Vibration);
                 break;
+            case ShellIconKind.AimInverted:
+            case ShellIconKind.AimNormal:
+                PaintAimArrows(painter, c, s, color, Kind == ShellIconKind.AimInverted);
+                break;
         }
     }
 
@@ -113,6 +117,20 @@ public sealed class ShellIcon : Graphic
         {
             painter.DrawShape(UiShape.Box(new Rect(c.X + side * s * 0.27f - s * 0.03f, c.Y - s * 0.14f, s * 0.06f, s * 0.28f), color, s * 0.03f));
             painter.DrawShape(UiShape.Box(new Rect(c.X + side * s * 0.39f - s * 0.03f, c.Y - s * 0.08f, s * 0.06f, s * 0.16f), color, s * 0.03f));
+        }
+    }
+
+    // A reticle between two arrows: pointing away from it as a drag turns the aim, towards it when inverted.
+    private static void PaintAimArrows(UiPainter painter, Vector2 c, float s, Color color, bool inverted)
+    {
+        painter.DrawShape(UiShape.Ring(c, s * 0.17f, s * 0.07f, color));
+        painter.DrawShape(UiShape.Circle(c, s * 0.045f, color));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var near = c.Y + side * s * 0.25f;
+            var far = c.Y + side * s * 0.47f;
+            var (tip, baseY) = inverted ? (near, far) : (far, near);
+            painter.DrawShape(UiShape.Triangle(new Vector2(c.X - s * 0.17f, baseY), new Vector2(c.X, tip), new Vector2(c.X + s * 0.17f, baseY), color, s * 0.03f));
         }
     }
 }

@@ -11,4 +11,6 @@ public enum ShellIconKind
     SoundOff,
     Vibration,
     VibrationOff,
+    AimInverted,
+    AimNormal,
 }

@@ -6,7 +6,7 @@ using Vellomar.Project;
 namespace Vellomar.Tamble.Content.UI;
 
 /// <summary>
-/// Builds the top bar: the settings gear on the left with its folding sound and vibration panel, the level number
+/// Builds the top bar: the settings gear on the left with its folding panel of switches (sound, vibration, inverted aim), the level number
 /// in the middle, the home and restart buttons on the right.
 /// </summary>
 public static class TopBarBuilder
@@ -14,6 +14,10 @@ public static class TopBarBuilder
     private const float BarHeight = 200f;
     private const float Button = ShellScreenParts.IconButtonSize;
     private const float Duration = 0.25f;
+    private const float PanelWidth = Button + 28f;
+    private const float SwitchSlot = Button - 12f;
+    private const float SwitchGap = 24f;
+    private const float SwitchPadding = 24f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -36,7 +40,7 @@ public static class TopBarBuilder
         UIFactory.AddImage(strip, Color.White).SceneObject.AddComponent<UIGradient>().SetVertical(UIStyle.Night.WithAlpha(0.75f), UIStyle.Night.WithAlpha(0f));
 
         var levelInfo = CreateLevelInfo(bar);
-        var (settings, buttonsPanel, sounds, vibration) = CreateSettings(bar);
+        var (settings, buttonsPanel, sounds, vibration, invert) = CreateSettings(bar);
         var home = CreateButtonScreen<UIGameHomeButton>(bar, "UIGameHomeButton", ShellIconKind.Home, new Vector2(-168f, -46f), out var homeButton);
         home.SetHomeScreenButton(homeButton);
         home.SetHideByDefault(false);
@@ -50,7 +54,7 @@ public static class TopBarBuilder
         home.SceneObject.SetActive(true);
         restart.SceneObject.SetActive(true);
         holder.SceneObject.SetActive(true);
-        return new TopBarScreens(topBar, levelInfo, restart, home, settings, buttonsPanel, sounds, vibration);
+        return new TopBarScreens(topBar, levelInfo, restart, home, settings, buttonsPanel, sounds, vibration, invert);
     }
 
     private static UIGameLevelInfoPanel CreateLevelInfo(RectTransform bar)
@@ -68,36 +72,50 @@ public static class TopBarBuilder
         return screen;
     }
 
-    private static (UIGameTopBarSettingsPanel, UIGameTopBarSettingsButtonsPanel, UISoundsButton, UIVibrationButton) CreateSettings(RectTransform bar)
+    private static (UIGameTopBarSettingsPanel, UIGameTopBarSettingsButtonsPanel, UISoundsButton, UIVibrationButton, UIInvertAimButton) CreateSettings(RectTransform bar)
     {
         var rect = UIFactory.Placed("UIGameTopBarSettingsPanel", bar, TopLeft, new Vector2(Button + 28f, 480f));
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(84f, -46f);
+        // The gear and its panel draw as a layer of their own over the HUD (which hangs under the bar, where the panel
+        // unfolds) and the other screens of the game canvas, so an open panel is never covered; the level cover
+        // still goes over it.
+        var layer = rect.SceneObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortOrder = UIStyle.SettingsSortOrder;
         var (settings, content) = ShellScreenParts.CreateScreen<UIGameTopBarSettingsPanel>("UIGameTopBarSettingsPanel", rect, Duration);
         settings.SetHideByDefault(false);
 
-        // The folding panel hangs under the gear: a rounded column with the two switches.
-        var panelRect = UIFactory.Placed("UIGameTopBarSettingsButtonsPanel", content, Top, new Vector2(Button + 28f, 304f), new Vector2(0f, -Button - 20f));
+        // The folding panel hangs under the gear: a rounded column holding the switches that are shown, and no more.
+        var panelRect = UIFactory.Placed("UIGameTopBarSettingsButtonsPanel", content, Top, new Vector2(PanelWidth, SwitchSlot + SwitchPadding * 2f), new Vector2(0f, -Button - 20f));
         var (buttons, column) = ShellScreenParts.CreateScreen<UIGameTopBarSettingsButtonsPanel>("UIGameTopBarSettingsButtonsPanel", panelRect, Duration);
-        var card = UIFactory.AddImage(column, UIStyle.Deep.WithAlpha(0.92f), (Button + 28f) * 0.5f);
+        // Opaque, on a soft shadow: the panel hangs over the HUD and nothing behind it should show through.
+        var shadow = UIFactory.AddImage(UIFactory.Stretched("Shadow", column), UIStyle.Shadow, PanelWidth * 0.5f);
+        shadow.Softness = UIStyle.ShadowSoftness * 0.5f;
+        shadow.RectTransform.AnchoredPosition = new Vector2(0f, -8f);
+        var card = UIFactory.AddImage(UIFactory.Stretched("Card", column), UIStyle.Deep, PanelWidth * 0.5f);
         card.OutlineWidth = UIStyle.CardOutline;
         card.OutlineColor = UIStyle.CardEdge;
-        var sounds = AddSwitch<UISoundsButton>(column, "UISoundsButton", ShellIconKind.Sound, ShellIconKind.SoundOff, -24f);
-        var vibration = AddSwitch<UIVibrationButton>(column, "UIVibrationButton", ShellIconKind.Vibration, ShellIconKind.VibrationOff, -164f);
+        var sounds = AddSwitch<UISoundsButton>(column, "UISoundsButton", ShellIconKind.Sound, ShellIconKind.SoundOff);
+        var vibration = AddSwitch<UIVibrationButton>(column, "UIVibrationButton", ShellIconKind.Vibration, ShellIconKind.VibrationOff);
+        var invert = AddSwitch<UIInvertAimButton>(column, "UIInvertAimButton", ShellIconKind.AimInverted, ShellIconKind.AimNormal);
         sounds.Component.SetParts(sounds.Root, sounds.Button, sounds.On, sounds.Off);
         vibration.Component.SetParts(vibration.Root, vibration.Button, vibration.On, vibration.Off);
+        invert.Component.SetParts(invert.Root, invert.Button, invert.On, invert.Off);
+        panelRect.SceneObject.AddComponent<SwitchColumn>().Setup(panelRect, column, SwitchSlot, SwitchGap, SwitchPadding);
 
         var show = ShellScreenParts.AddIconButton(content, "ShowPanel", ShellIconKind.Gear, Top, Button, Vector2.Zero);
         var hide = UIFactory.AddCloseButton(content, Top, Button, Vector2.Zero);
         hide.SceneObject.Name = "HidePanel";
         settings.SetPanelParts(buttons, show, hide);
-        return (settings, buttons, sounds.Component, vibration.Component);
+        return (settings, buttons, sounds.Component, vibration.Component, invert.Component);
     }
 
-    private static (T Component, SceneObject Root, Button Button, SceneObject On, SceneObject Off) AddSwitch<T>(RectTransform column, string name, ShellIconKind on, ShellIconKind off, float y) where T : Behaviour, new()
+    private static (T Component, SceneObject Root, Button Button, SceneObject On, SceneObject Off) AddSwitch<T>(RectTransform column, string name, ShellIconKind on, ShellIconKind off) where T : Behaviour, new()
     {
-        var rect = UIFactory.Placed(name, column, Top, new Vector2(Button - 12f, Button - 12f), new Vector2(0f, y));
-        var image = UIFactory.AddImage(rect, UIStyle.Card, (Button - 12f) * 0.5f, raycast: true);
+        // Hangs from the column's top; the column's stacking sets its offset.
+        var rect = UIFactory.Placed(name, column, Top, new Vector2(SwitchSlot, SwitchSlot));
+        var image = UIFactory.AddImage(rect, UIStyle.Card, SwitchSlot * 0.5f, raycast: true);
         image.OutlineWidth = UIStyle.CardOutline;
         image.OutlineColor = UIStyle.CardEdge;
         var button = rect.SceneObject.AddComponent<Button>();

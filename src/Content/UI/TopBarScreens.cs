@@ -11,4 +11,5 @@ public sealed record TopBarScreens(
     UIGameTopBarSettingsPanel SettingsPanel,
     UIGameTopBarSettingsButtonsPanel SettingsButtonsPanel,
     UISoundsButton SoundsButton,
-    UIVibrationButton VibrationButton);
+    UIVibrationButton VibrationButton,
+    UIInvertAimButton InvertAimButton);

@@ -45,6 +45,12 @@ public static class UIStyle
     public const float CaptionSize = 40f;
     public const float ButtonSize = 44f;
 
+    // Canvas draw order in the game scene: the game canvas, the settings gear's layer over it (so its panel is
+    // never under the HUD), and the cover of level changes over both.
+    public const int GameSortOrder = 10;
+    public const int SettingsSortOrder = 20;
+    public const int LevelCoverSortOrder = 30;
+
     // Canvas draw order of the app-wide screens: the cover above the game, messages above the cover.
     public const int FadeSortOrder = 900;
     public const int MessageSortOrder = 950;

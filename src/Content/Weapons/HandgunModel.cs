@@ -22,7 +22,7 @@ internal static class HandgunModel
         BuildTrigger(WeaponParts.Child(model, "Trigger", new Vector3(0f, -0.008f, 0.010f)), palette);
         WeaponParts.Child(model, WeaponParts.RearSight, new Vector3(0f, SightY, -0.0665f));
         WeaponParts.Child(model, WeaponParts.FrontSight, new Vector3(0f, SightY, 0.1025f));
-        return new WeaponGeometry(BoreY, 0.1165f, SightY, -0.0665f, 0.1025f, EyeRelief: 0.36f);
+        return new WeaponGeometry(BoreY, 0.1165f, SightY, -0.0665f, 0.1025f, EyeRelief: 0.36f, HoldDegrees: WeaponGeometry.IronSightsHold);
     }
 
     private static void BuildFrame(SceneObject part, WeaponPalette palette)

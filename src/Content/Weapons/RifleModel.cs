@@ -26,7 +26,7 @@ internal static class RifleModel
         BuildTrigger(WeaponParts.Child(model, "Trigger", new Vector3(0f, -0.002f, -0.012f)), palette);
         WeaponParts.Child(model, WeaponParts.RearSight, new Vector3(0f, SightY, RearSightZ));
         WeaponParts.Child(model, WeaponParts.FrontSight, new Vector3(0f, SightY, FrontSightZ));
-        return new WeaponGeometry(BoreY, 0.501f, SightY, RearSightZ, FrontSightZ, EyeRelief: 0.30f);
+        return new WeaponGeometry(BoreY, 0.501f, SightY, RearSightZ, FrontSightZ, EyeRelief: 0.30f, HoldDegrees: WeaponGeometry.IronSightsHold);
     }
 
     private static void BuildReceiver(SceneObject part, WeaponPalette palette)

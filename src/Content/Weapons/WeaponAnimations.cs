@@ -15,10 +15,10 @@ internal static class WeaponAnimations
 
     /// <param name="parts">Rest positions of the moving parts by path, read from the built model.</param>
     /// <param name="stateBehaviour">Made once per animator and attached to every state, when given.</param>
-    public static AnimatorController CreateController(WeaponKind kind, Vector3 aimPosition, IReadOnlyDictionary<string, Vector3> parts, Func<AnimatorStateBehaviour>? stateBehaviour)
+    public static AnimatorController CreateController(WeaponKind kind, Vector3 aimPosition, Vector3 aimEuler, IReadOnlyDictionary<string, Vector3> parts, Func<AnimatorStateBehaviour>? stateBehaviour)
     {
         var motion = WeaponMotion.For(kind);
-        var clips = new Clips(kind, motion, aimPosition, parts);
+        var clips = new Clips(kind, motion, aimPosition, aimEuler, parts);
         var controller = new AnimatorController(kind + " Weapon");
         controller.AddBool(N.Aim);
         controller.AddBool(N.Holster);
@@ -66,7 +66,7 @@ internal static class WeaponAnimations
     }
 
     /// <summary>Writes the clips of one weapon; poses are offsets from the aimed placement.</summary>
-    private sealed class Clips(WeaponKind kind, WeaponMotion motion, Vector3 aimPosition, IReadOnlyDictionary<string, Vector3> parts)
+    private sealed class Clips(WeaponKind kind, WeaponMotion motion, Vector3 aimPosition, Vector3 aimEuler, IReadOnlyDictionary<string, Vector3> parts)
     {
         private const string Trigger = Model + "/Trigger";
         private const string Slide = Model + "/Slide";
@@ -173,10 +173,12 @@ internal static class WeaponAnimations
 
         public Vector3 Place(WeaponPose pose) => aimPosition + pose.Offset;
 
+        public Vector3 Turn(WeaponPose pose) => aimEuler + pose.Euler;
+
         private static void TriggerPull(AnimationClipBuilder b, float from, float to) =>
             b.Euler(Trigger, from, new Vector3(16f, 0f, 0f)).Euler(Trigger, to * 0.6f, new Vector3(16f, 0f, 0f), CurveInterpolation.EaseInOut).Euler(Trigger, to, Vector3.Zero);
     }
 
     private static AnimationClipBuilder Pose(this AnimationClipBuilder builder, Clips clips, float time, WeaponPose pose, CurveInterpolation interpolation = CurveInterpolation.Linear) =>
-        builder.Position(Model, time, clips.Place(pose), interpolation).Euler(Model, time, pose.Euler, interpolation);
+        builder.Position(Model, time, clips.Place(pose), interpolation).Euler(Model, time, clips.Turn(pose), interpolation);
 }

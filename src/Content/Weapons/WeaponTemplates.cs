@@ -31,6 +31,12 @@ public static class WeaponTemplates
     /// <summary>The scope camera's vertical field of view in degrees: a tenth of a 60° view.</summary>
     public const float ScopeFieldOfView = 6f;
 
+    /// <summary>
+    /// How far under the centre of the view the aimed sights are held, degrees: open sights sit just under the point
+    /// of aim so the model never covers the target; the scope's eyepiece stays on it.
+    /// </summary>
+    public static float SightHoldDegrees(WeaponKind kind) => kind == WeaponKind.Sniper ? 0f : WeaponGeometry.IronSightsHold;
+
     public static SceneObject Create(WeaponKind kind, WeaponContentHooks? hooks = null)
     {
         var palette = new WeaponPalette();
@@ -56,6 +62,7 @@ public static class WeaponTemplates
                 break;
         }
         model.Transform.LocalPosition = geometry.AimPosition;
+        model.Transform.LocalEulerAngles = geometry.AimEuler;
         var targetPoint = WeaponParts.Child(root, WeaponParts.TargetPoint, new Vector3(0f, 0f, geometry.AimPosition.Z + geometry.MuzzleZ));
         var firePoint = WeaponParts.Child(model, WeaponParts.FirePoint, geometry.Muzzle);
         var flash = MuzzleFlashes.Build(kind, new SceneObject(WeaponParts.MuzzleFlash, firePoint.Transform), playOnActivate: false);
@@ -81,7 +88,7 @@ public static class WeaponTemplates
         WeaponLayer.Apply(root);
 
         var animator = root.AddComponent<Animator>();
-        animator.Controller = WeaponAnimations.CreateController(kind, geometry.AimPosition, MovingParts(model), hooks?.StateBehaviour);
+        animator.Controller = WeaponAnimations.CreateController(kind, geometry.AimPosition, geometry.AimEuler, MovingParts(model), hooks?.StateBehaviour);
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
         var shot = WeaponSounds.CreateShotClip(kind);

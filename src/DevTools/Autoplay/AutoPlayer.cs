@@ -35,6 +35,7 @@ public sealed class AutoPlayer : Behaviour
     [Inject] private PlayerRotationController _rotationController = null!;
     [Inject] private PlayerGameCameraController _cameraController = null!;
     [Inject(Optional = true)] private SlowMoManager? _slowMoManager = null;
+    [Inject(Optional = true)] private UIAppRatingScreen? _appRatingScreen = null;
 
     private const string NextButton = FinishScreensBuilder.NextButtonName;
     private const string RestartButton = FinishScreensBuilder.RestartButtonName;
@@ -45,6 +46,7 @@ public sealed class AutoPlayer : Behaviour
     private float _readyAt = -1f;
     private ILevelStageItem? _capturedStage;
     private readonly AimTargets _targets = new();
+    private readonly AdCloser _adCloser = new();
     private readonly System.Diagnostics.Stopwatch _runClock = System.Diagnostics.Stopwatch.StartNew();
 
     private AutoPlaySettings _settings = new();
@@ -68,6 +70,7 @@ public sealed class AutoPlayer : Behaviour
     private bool _done;
     private readonly HashSet<string> _shotsTaken = [];
     private int _slowMoCaptureFrame = -1;
+    private int _ratingsGiven;
 
     private enum Phase
     {
@@ -88,6 +91,7 @@ public sealed class AutoPlayer : Behaviour
         var player = sceneObject.AddComponent<AutoPlayer>();
         player._settings = settings;
         sceneObject.SetActive(true);
+        if (settings.ShotsDirectory is not null) FeelShots.AddTo(settings.ShotsDirectory);
         return player;
     }
 
@@ -271,6 +275,7 @@ public sealed class AutoPlayer : Behaviour
         }
         if (++_buttonSeenFrames < ButtonWaitFrames) return true;
         _buttonSeenFrames = 0;
+        if (button == _appRatingScreen?.RateButton) _ratingsGiven++;
         if (onFinishScreen) Capture(_levelsController.GetCurrentLevelItem is { IsFailed: true } ? "level-failed" : "level-complete");
         _press = button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
         SetPointer(_press, true);
@@ -278,10 +283,17 @@ public sealed class AutoPlayer : Behaviour
         return true;
     }
 
-    // The home screen's play button, or a finish screen's next button, or its restart button after a lost level.
+    // The rate-us screen's star and rate button, the home screen's play button, or a finish screen's next button,
+    // or its restart button after a lost level.
     private Button? FindButtonToTap(out bool onFinishScreen)
     {
         onFinishScreen = false;
+        if (_adCloser.FindCloseButton(CanTap) is { } adClose)
+        {
+            Capture("ad-close");
+            return adClose;
+        }
+        if (FindRatingButton() is { } rating) return rating;
         foreach (var home in _homeScreens)
         {
             if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;
@@ -295,6 +307,19 @@ public sealed class AutoPlayer : Behaviour
             return button;
         }
         return null;
+    }
+
+    // A player who rates a middling three stars the first time and five stars after that, so both roads are taken.
+    private Button? FindRatingButton()
+    {
+        if (_appRatingScreen is not { ScreenState: EScreenState.OPEN } screen) return null;
+        if (screen.CurrentStarIndex < 0)
+        {
+            var stars = screen.StarItems;
+            var star = stars.Count == 0 ? null : stars[Math.Min(stars.Count - 1, _ratingsGiven == 0 ? 2 : 4)].ItemButton;
+            return star is not null && CanTap(star) ? star : null;
+        }
+        return screen.RateButton is { } rate && CanTap(rate) ? rate : null;
     }
 
     private static bool CanTap(Button button) => button.IsActiveAndEnabled && button.Interactable && IsOnScreen(button);

@@ -19,8 +19,9 @@ public sealed class AimDemoScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        // A throwaway store, so the demo starts fresh every time and never marks the player's own tutorial done.
-        PlayerPrefs.Current = new PreferenceStore(Path.Combine(Path.GetTempPath(), "tamble-aim-demo"));
+        // A store of its own under the data directory, so the demo starts fresh every time and never marks the player's own
+        // tutorial done; a fixed folder in the shared temporary directory could be anyone's.
+        PlayerPrefs.Current = new PreferenceStore(Path.Combine(Application.PersistentDataPath, "aim-demo"));
         PlayerPrefsController.DeleteKey(EPlayerPrefsKey.tutor_target_aim_complete);
 
         var range = UIFactory.CreateCanvas("Demo Range", 0);

@@ -24,9 +24,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default playback device; null when there is none (no sound card, no server).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        return null;
+        // The library's own complaints (its trace log and the back end's probing on standard error) say only that no
+        // card answered, which the caller reports once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        using (NativeOutputSilencer.Begin()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 
     public bool IsAudible => true;

@@ -147,6 +147,7 @@ public static class DataFileReader
             var target = reference.GetString()!;
             if (resources is null) return Fail(objectPath, field, $"broken reference '{target}': no resources to resolve it");
             if (!resources.Exists(target)) return Fail(objectPath, field, $"missing template '{target}'");
+            if (resources.IsBuilding(target)) return Fail(objectPath, field, $"reference cycle: '{target}' refers back to a record that is being read");
             var asset = resources.Load(target, type);
             return asset ?? Fail(objectPath, field, $"broken reference '{target}': it is not a {Describe(type)}");
         }

@@ -10,6 +10,7 @@ internal sealed class ResourceRegistry : IFrameSystem
     private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> _pending = [];
     private readonly List<ContentError> _errors = [];
+    private readonly HashSet<string> _building = new(StringComparer.Ordinal);
 
     public ResourceRegistry(EngineRuntime runtime)
     {
@@ -32,12 +33,21 @@ internal sealed class ResourceRegistry : IFrameSystem
 
     public bool Exists(string path) => _providers.ContainsKey(path);
 
+    /// <summary>Whether the path is being built or read right now, further up this load.</summary>
+    public bool IsBuilding(string path) => _building.Contains(path);
+
     public object? Load(string path, Type type)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (!_loaded.TryGetValue(path, out var asset))
         {
             if (!_providers.TryGetValue(path, out var provider)) return null;
+            // A resource that needs itself while it is built would recurse until the stack runs out.
+            if (!_building.Add(path))
+            {
+                _errors.Add(new ContentError(path, string.Empty, string.Empty, "reference cycle: it needs itself while it is built"));
+                return null;
+            }
             try
             {
                 asset = provider();
@@ -53,6 +63,10 @@ internal sealed class ResourceRegistry : IFrameSystem
                 _errors.Add(new ContentError(path, string.Empty, string.Empty, $"could not be built: {exception.Message}"));
                 Debug.LogException(exception);
                 asset = null;
+            }
+            finally
+            {
+                _building.Remove(path);
             }
             if (asset is DataAsset data && data.AssetName.Length == 0) data.AssetName = path;
             _loaded[path] = asset;

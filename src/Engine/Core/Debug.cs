@@ -27,8 +27,8 @@ public static class Debug
         set => State.MinimumLevel = value;
     }
 
-    /// <summary>Where console output goes; tests may redirect it.</summary>
-    public static TextWriter Output
+    /// <summary>Where console output goes; tests may redirect it. Unset: log entries to standard output, warnings and errors to standard error.</summary>
+    public static TextWriter? Output
     {
         get => State.Output;
         set => State.Output = value;

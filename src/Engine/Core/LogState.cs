@@ -16,8 +16,11 @@ public sealed class LogState
     /// <summary>Entries less severe than this are not written to <see cref="Output"/>.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Where written entries go; tests may redirect it.</summary>
-    public TextWriter Output { get; set; } = Console.Out;
+    /// <summary>
+    /// Where written entries go; tests may redirect it. Unset, entries go to the console: log entries to standard output,
+    /// warnings and errors to standard error, so that a caller reading the output does not take a failure for a result.
+    /// </summary>
+    public TextWriter? Output { get; set; }
 
     internal void Write(string message, string stackTrace, LogType type)
     {
@@ -29,9 +32,10 @@ public sealed class LogState
     internal static void WriteWithoutRuntime(string message, string stackTrace, LogType type) =>
         WriteFiltered(Console.Error, LogLevel.Info, message, stackTrace, type);
 
-    private static void WriteFiltered(TextWriter output, LogLevel minimum, string message, string stackTrace, LogType type)
+    private static void WriteFiltered(TextWriter? output, LogLevel minimum, string message, string stackTrace, LogType type)
     {
         if (minimum == LogLevel.None || Severity(type) < minimum) return;
+        output ??= type == LogType.Log ? Console.Out : Console.Error;
         lock (WriteLock)
         {
             output.Write(Prefix(type));
@@ -47,7 +51,7 @@ public sealed class LogState
         _ => LogLevel.Error,
     };
 
-    private static string Prefix(LogType type) => type switch
+    internal static string Prefix(LogType type) => type switch
     {
         LogType.Log => "[log] ",
         LogType.Warning => "[warning] ",

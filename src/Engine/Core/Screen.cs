@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Vellomar.Engine;
 
-/// <summary>The current runtime's drawable size in pixels, its density and the safe area (<see cref="ScreenState"/>).</summary>
+/// <summary>The current runtime's drawable size in pixels, its density, orientation and the safe area (<see cref="ScreenState"/>).</summary>
 public static class Screen
 {
     private static ScreenState State => Loop.EngineRuntime.Current.Screen;
@@ -31,6 +31,9 @@ public static class Screen
         get => State.SafeAreaOverride;
         set => State.SafeAreaOverride = value;
     }
+
+    /// <summary>How the device is held (<see cref="ScreenState.OrientationOverride"/>, else from the aspect).</summary>
+    public static ScreenOrientation Orientation => State.Orientation;
 
     public static Rect SafeArea => State.SafeArea;
 

@@ -16,7 +16,8 @@ public sealed partial class DesktopHost : IDisposable
     private readonly ScreenCapture _capture = new();
     private bool _windowOpen;
     private int? _appliedFrameRate;
-    private bool _releaseNextFrame;
+    private readonly DesktopInput _input;
+    private WindowEventHook? _eventHook;
     private bool _disposed;
 
     public DesktopHost(DesktopHostOptions options)
@@ -28,6 +29,7 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.Screen.Width = options.Width;
         Runtime.Screen.Height = options.Height;
         Runtime.MakeCurrent();
+        _input = new DesktopInput(Runtime.Input, KeyMap.Select(pair => (pair.Key, (int)pair.Raylib))) { RoutesMouse = !options.ScriptedPointer };
     }
 
     public EngineRuntime Runtime { get; }
@@ -43,6 +45,36 @@ public sealed partial class DesktopHost : IDisposable
 
     /// <summary>Raised once the window and its GL context exist, before the first frame.</summary>
     public event Action? WindowOpened;
+
+    /// <summary>
+    /// Whether a window can be opened: always on Windows and macOS; elsewhere the environment must name a display, and an
+    /// X display must answer. The window library crashes the process when it cannot open one, so hosts ask first.
+    /// </summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return XDisplayAnswers();
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    // Connects and disconnects once through the X client library; without that library there is nothing to ask, so yes.
+    private static unsafe bool XDisplayAnswers()
+    {
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
+        try
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
+            var display = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (display == 0) return false;
+            ((delegate* unmanaged<nint, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+        }
+    }
 
     /// <summary>Opens the window and runs frames until quit; returns the process exit code.</summary>
     public int Run()
@@ -69,18 +101,22 @@ public sealed partial class DesktopHost : IDisposable
 
             ApplyFrameRate();
             PollInput();
-            // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
             frames++;
+            // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
+            if (Runtime.Input.GetKeyDown(KeyCode.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(clearColor);
             Runtime.Render();
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
-            if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0)) WriteScreenshot(_options.ScreenshotPath);
-            while (_capture.TryTake(out var requested)) WriteScreenshot(requested);
+            if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0) && WriteScreenshot(_options.ScreenshotPath) is { } reason)
+                throw new ScreenshotException(_options.ScreenshotPath, reason);
+            while (_capture.TryTake(out var requested))
+            {
+                if (WriteScreenshot(requested) is { } failed) Debug.LogError($"DesktopHost -> WriteScreenshot -> could not write {requested}: {failed}");
+            }
             var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presentStart;
@@ -98,7 +134,9 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
+        if (!DisplayAvailable()) throw new DisplayUnavailableException();
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title ?? Runtime.Application.ProductName);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException();
         ChooseMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
@@ -107,6 +145,7 @@ public sealed partial class DesktopHost : IDisposable
         _windowOpen = true;
         Runtime.SetService(_capture);
         Runtime.SetService(this);
+        _eventHook = WindowEventHook.TryInstall(_input);
         WindowOpened?.Invoke();
     }
 
@@ -119,33 +158,35 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
+    // The event hook has already reported every press and release as it came; the state read here adds the cursor's
+    // moves and stands in for the hook when it could not be installed.
     private void PollInput()
     {
         var input = Runtime.Input;
         foreach (var (key, raylibKey) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
-        if (_options.ScriptedPointer) return;
         var mouse = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_releaseNextFrame) _releaseNextFrame = false;
-        else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            // A press and release inside one frame: report the press now and the release on the next frame.
-            down = true;
-            _releaseNextFrame = true;
-        }
-        input.SetPointer(new Vector2(mouse.X, Runtime.Screen.Height - mouse.Y), down);
-        input.AddScroll(Raylib.GetMouseWheelMove());
+        _input.OnFrame(new Vector2(mouse.X, mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Runtime.Screen.Height, Raylib.GetMouseWheelMove());
     }
 
-    private static void WriteScreenshot(string path)
+    /// <summary>Writes the window as a PNG; null when written, else why not.</summary>
+    private static string? WriteScreenshot(string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        if (Directory.Exists(path)) return "it is a directory";
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (ok) Debug.Log($"DesktopHost -> WriteScreenshot -> {path}");
-        else Debug.LogError($"DesktopHost -> WriteScreenshot -> could not write {path}");
+        if (!ok) return "the image could not be written there";
+        Debug.Log($"DesktopHost -> WriteScreenshot -> {path}");
+        return null;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
@@ -168,6 +209,7 @@ public sealed partial class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Runtime.Dispose();
+        _eventHook?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         Runtime.Application.IsPlaying = false;
     }

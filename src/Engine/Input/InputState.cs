@@ -5,15 +5,20 @@ namespace Vellomar.Engine;
 /// <summary>
 /// Pointer, touch and key state of one runtime. A host writes raw state between frames
 /// (<see cref="SetPointer"/>, <see cref="SetTouch"/>, <see cref="SetKey"/>); the frame turns it into touches with phases.
-/// Screen coordinates are pixels with the origin at the bottom-left and y up.
+/// Every change a host reports is kept: a press and release that both arrive between two frames read as down on one
+/// frame and up on the next, so a quick click or tap is never lost; each frame takes at most one change per button,
+/// key and finger. Screen coordinates are pixels with the origin at the bottom-left and y up.
 /// </summary>
 public sealed class InputState(ApplicationState application)
 {
     private const int MaxFingers = 10;
     private const int KeyCount = (int)KeyCode.BackQuote + 1;
+    // Changes waiting for later frames, per button, key and finger; past this, the oldest press and release are dropped.
+    private const int MaxPendingChanges = 8;
 
     private readonly Vector2[] _rawPosition = new Vector2[MaxFingers];
     private readonly bool[] _rawDown = new bool[MaxFingers];
+    private readonly byte[] _pendingDown = new byte[MaxFingers];
     private readonly bool[] _wasDown = new bool[MaxFingers];
     private readonly Vector2[] _lastPosition = new Vector2[MaxFingers];
     private readonly bool[] _cancelled = new bool[MaxFingers];
@@ -23,10 +28,12 @@ public sealed class InputState(ApplicationState application)
     private int _touchCount;
 
     private readonly bool[] _keyRaw = new bool[KeyCount];
+    private readonly byte[] _pendingKey = new byte[KeyCount];
     private readonly bool[] _keyNow = new bool[KeyCount];
     private readonly bool[] _keyBefore = new bool[KeyCount];
 
     private bool _mouseRaw;
+    private byte _pendingMouse;
     private bool _mouseNow;
     private bool _mouseBefore;
     private Vector2 _mouseRawPosition;
@@ -48,7 +55,7 @@ public sealed class InputState(ApplicationState application)
     public void SetPointer(Vector2 screenPosition, bool pressed)
     {
         _mouseRawPosition = screenPosition;
-        _mouseRaw = pressed;
+        Report(_mouseRaw, ref _pendingMouse, pressed);
         SetTouch(0, screenPosition, pressed);
     }
 
@@ -56,10 +63,30 @@ public sealed class InputState(ApplicationState application)
     {
         if ((uint)fingerId >= MaxFingers) return;
         _rawPosition[fingerId] = screenPosition;
-        _rawDown[fingerId] = down;
+        Report(_rawDown[fingerId], ref _pendingDown[fingerId], down);
     }
 
-    public void SetKey(KeyCode key, bool down) => _keyRaw[(int)key] = down;
+    public void SetKey(KeyCode key, bool down) => Report(_keyRaw[(int)key], ref _pendingKey[(int)key], down);
+
+    /// <summary>
+    /// Queues a change when the reported state differs from the latest one known. The pending changes alternate, so
+    /// their count is all there is to keep: the latest state is the applied one flipped once per pending change.
+    /// </summary>
+    private static void Report(bool applied, ref byte pending, bool down)
+    {
+        var latest = applied ^ ((pending & 1) == 1);
+        if (down == latest) return;
+        if (pending >= MaxPendingChanges) pending -= 2;
+        pending++;
+    }
+
+    /// <summary>Takes the next pending change, if any, as this frame's state.</summary>
+    private static void Apply(ref bool applied, ref byte pending)
+    {
+        if (pending == 0) return;
+        applied = !applied;
+        pending--;
+    }
 
     public void AddScroll(float delta) => _rawScroll += delta;
 
@@ -82,8 +109,10 @@ public sealed class InputState(ApplicationState application)
 
     internal void BeginFrame()
     {
+        for (var key = 0; key < KeyCount; key++) Apply(ref _keyRaw[key], ref _pendingKey[key]);
         Array.Copy(_keyNow, _keyBefore, KeyCount);
         Array.Copy(_keyRaw, _keyNow, KeyCount);
+        Apply(ref _mouseRaw, ref _pendingMouse);
         _mouseBefore = _mouseNow;
         _mouseNow = _mouseRaw;
         MousePosition = _mouseRawPosition;
@@ -95,6 +124,7 @@ public sealed class InputState(ApplicationState application)
         if (multiTouch) _primary = -1;
         for (var finger = 0; finger < MaxFingers; finger++)
         {
+            Apply(ref _rawDown[finger], ref _pendingDown[finger]);
             var down = _rawDown[finger];
             if (_cancelled[finger])
             {

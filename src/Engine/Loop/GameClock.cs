@@ -39,6 +39,9 @@ public sealed class GameClock
         set
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be positive.");
+            // What waits in the accumulator keeps its share of a step. Slow motion shortens the step a hundredfold
+            // with the time scale; the leftover of a normal step would otherwise run as a burst of a hundred short steps.
+            FixedAccumulator *= value / _fixedDeltaTime;
             _fixedDeltaTime = value;
         }
     }

@@ -123,6 +123,8 @@ internal sealed class SceneDirector(EngineRuntime runtime)
         operation.Scene = newScene;
         operation.Progress = 1f;
         operation.IsDone = true;
+        // What the scene shows later (inactive weapons, screens) gets its first-time GL work done with the load.
+        runtime.GetService<Rendering.SceneRenderer>()?.Warm(newScene);
         Notify(SceneLoaded, newScene, operation.Mode);
         operation.RaiseCompleted();
     }

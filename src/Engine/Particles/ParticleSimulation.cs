@@ -30,6 +30,16 @@ internal sealed class ParticleSimulation : IFrameSystem
 
     public int SystemCount => _systems.Count - _systemHoles;
 
+    /// <summary>Whether any system has a live particle.</summary>
+    public bool AnyAlive()
+    {
+        foreach (var system in _systems)
+        {
+            if (system is { ParticleCount: > 0 }) return true;
+        }
+        return false;
+    }
+
     public void Add(ParticleSystem system)
     {
         if (system.SimulationSlot >= 0) return;

@@ -14,14 +14,18 @@ namespace Vellomar.Engine.Preferences;
 /// <para><b>Saving.</b> <see cref="Save"/> writes the whole store to a temporary file beside the real one,
 /// flushes it to the device and renames it over the real file in one step, so a process killed at any
 /// moment leaves either the previous or the new complete file (never a torn one); at worst a stale
-/// temporary file remains, which the next save overwrites. The rename itself is not flushed (.NET has no
+/// temporary file remains, which the next save removes. The temporary file is always created new (never
+/// opened through whatever stands at its name, a planted link included); a directory in its place makes
+/// the save use a fresh random name beside it. The rename itself is not flushed (.NET has no
 /// directory flush), so a power cut right after a save may still bring back the previous file.
 /// A save with nothing changed since the last load or save writes nothing.</para>
 /// <para><b>Loading.</b> The constructor reads the file. A missing file (or directory) is an empty store.
-/// A file that cannot be read or is not a preference file is renamed aside to
+/// Only a regular file is read (a named pipe or device in its place would block or never end), and a UTF-8
+/// byte order mark before the text is accepted. A file that cannot be read, a directory in its place, or a
+/// file that is not a preference file is renamed aside to
 /// <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> and kept, an error entry naming it goes to
-/// <see cref="Debug"/>, and the store starts empty. The file format is described on
-/// <see cref="PreferenceFile"/>.</para>
+/// <see cref="Debug"/>, and the store starts empty. A store opened by <see cref="OpenReadOnly"/> leaves the
+/// file where it is and never saves. The file format is described on <see cref="PreferenceFile"/>.</para>
 /// <para><b>Threads.</b> Every member may be called from any thread; one lock guards the values, and saves
 /// are serialised. One store (one process) owns a file: two stores saving to the same file overwrite each
 /// other's changes.</para>
@@ -33,18 +37,22 @@ public sealed class PreferenceStore
 
     private const string TempSuffix = ".tmp";
     private const string CorruptInfix = ".corrupt-";
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly Lock _valuesLock = new();
     private readonly Lock _saveLock = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string _tempPath;
+    private readonly bool _readOnly;
     private long _changeCount;
     private long _savedChangeCount;
 
     /// <summary>Opens the store kept in <paramref name="directory"/>/<paramref name="fileName"/> and loads it.</summary>
     /// <param name="directory">The data directory; created by the first save if it does not exist.</param>
     /// <param name="fileName">A plain file name, without directories.</param>
-    public PreferenceStore(string directory, string fileName = DefaultFileName)
+    public PreferenceStore(string directory, string fileName = DefaultFileName) : this(directory, fileName, readOnly: false) { }
+
+    private PreferenceStore(string directory, string fileName, bool readOnly)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
@@ -56,7 +64,32 @@ public sealed class PreferenceStore
         DirectoryPath = Path.GetFullPath(directory);
         FilePath = Path.Combine(DirectoryPath, fileName);
         _tempPath = FilePath + TempSuffix;
+        _readOnly = readOnly;
         Load();
+    }
+
+    /// <summary>Opens the store for reading only: an unusable file stays where it is (the store is then empty) and saves write nothing.</summary>
+    public static PreferenceStore OpenReadOnly(string directory, string fileName = DefaultFileName) => new(directory, fileName, readOnly: true);
+
+    /// <summary>
+    /// Tries once whether the data directory can hold the store: creates it if missing and writes and removes a probe file.
+    /// Null when it can; otherwise why not, in words for the player. Saves keep failing in the same way until it is fixed.
+    /// </summary>
+    public string? CheckWritable()
+    {
+        if (Directory.Exists(FilePath)) return $"'{FilePath}' is a directory";
+        var probe = Path.Combine(DirectoryPath, $".probe-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(DirectoryPath);
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0)) stream.WriteByte(0);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write to '{DirectoryPath}': {e.Message}";
+        }
     }
 
     /// <summary>The full path of the data directory.</summary>
@@ -174,31 +207,42 @@ public sealed class PreferenceStore
             long changeCount;
             lock (_valuesLock)
             {
+                if (_readOnly) return false;
                 if (_changeCount == _savedChangeCount) return true;
                 changeCount = _changeCount;
                 bytes = PreferenceFile.Write(_values);
             }
 
+            string? tempPath = null;
             try
             {
                 Directory.CreateDirectory(DirectoryPath);
-                using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                using (var stream = CreateTempFile(out tempPath))
                 {
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
-                File.Move(_tempPath, FilePath, overwrite: true);
+                File.Move(tempPath, FilePath, overwrite: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogError($"PreferenceStore -> Save -> could not write '{FilePath}': {e.Message}");
-                TryDelete(_tempPath);
+                if (tempPath is not null) TryDelete(tempPath);
                 return false;
             }
 
             lock (_valuesLock) _savedChangeCount = changeCount;
             return true;
         }
+    }
+
+    // Created new, so nothing planted at the name (a link to another file, say) is ever written through.
+    private FileStream CreateTempFile(out string path)
+    {
+        path = _tempPath;
+        if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path); // a stale one from a killed save, or a planted link
+        else if (Directory.Exists(path)) path = $"{FilePath}.{Guid.NewGuid():N}{TempSuffix}";
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
     }
 
     private void Set(string key, PreferenceValue value)
@@ -213,9 +257,22 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            MoveAside("it is a directory");
+            return;
+        }
         byte[] bytes;
         try
         {
+            // Pipes and devices report no length; reading one could wait forever, and an empty file is unusable anyway.
+            var info = new FileInfo(FilePath);
+            var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            if (target is { Exists: true, Length: 0 })
+            {
+                MoveAside("it is empty or not a regular file");
+                return;
+            }
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -230,7 +287,9 @@ public sealed class PreferenceStore
 
         try
         {
-            PreferenceFile.Read(bytes, _values);
+            // Editors may put a byte order mark before the text; it carries no data.
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            PreferenceFile.Read(bytes.AsMemory(start), _values);
         }
         catch (InvalidDataException e)
         {
@@ -241,10 +300,16 @@ public sealed class PreferenceStore
 
     private void MoveAside(string reason)
     {
+        if (_readOnly)
+        {
+            Debug.LogWarning($"PreferenceStore -> Load -> '{FilePath}' is unusable ({reason}); reading it as an empty store and leaving it as it is");
+            return;
+        }
         string asidePath = FreeAsidePath();
         try
         {
-            File.Move(FilePath, asidePath, overwrite: false);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, asidePath);
+            else File.Move(FilePath, asidePath, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,9 @@ internal struct DrawItem
     public Mesh Mesh;
     public bool Mirrored;
 
+    // Changed lately: drawn every frame over a held picture of the rest.
+    public bool Dynamic;
+
     // Filled just before drawing, once the GPU copies exist.
     public GpuMesh? Gpu;
     public uint MainTexture;

@@ -12,6 +12,10 @@ public sealed class MeshRenderer : Behaviour
     [NonSerialized] private Material? _instance;
     [NonSerialized] internal int RegistryIndex = -1;
 
+    // What this renderer drew from last frame, and for how many frames in a row it has not changed.
+    [NonSerialized] internal ulong DrawDigest;
+    [NonSerialized] internal int StillFrames;
+
     /// <summary>The first material, shared with every renderer that uses it.</summary>
     public Material? SharedMaterial
     {

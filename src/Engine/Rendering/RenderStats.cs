@@ -17,4 +17,10 @@ public struct RenderStats
 
     /// <summary>Times the bound material changed; sorting keeps this low.</summary>
     public int MaterialChanges;
+
+    /// <summary>Surfaces drawn once ahead of being shown, to do their first-time GL work early.</summary>
+    public int WarmDraws;
+
+    /// <summary>1 when the frame showed the last picture again, its 3D input being the same; nothing else was drawn.</summary>
+    public int Reused;
 }

@@ -65,6 +65,8 @@ public sealed class RenderTexture : Texture
 
     internal void EndDraw() => _target.End();
 
+    internal GpuRenderTarget Target => _target;
+
     public override void Unload()
     {
         _target.Unload();

@@ -76,7 +76,7 @@ public sealed partial class SceneRenderer
             {
                 var material = materials[s];
                 if (material is null) continue;
-                var item = new DrawItem { Renderer = i, SubMesh = s, Material = material, Mesh = mesh, Mirrored = _mirrored[i] };
+                var item = new DrawItem { Renderer = i, SubMesh = s, Material = material, Mesh = mesh, Mirrored = _mirrored[i], Dynamic = renderer.StillFrames < StillFramesToHold };
                 var queue = (ulong)Math.Clamp(material.RenderQueue, 0, 8191) << 51;
                 // Squared distances are positive floats, whose bits sort as the values do.
                 var distance = (ulong)BitConverter.SingleToUInt32Bits(Vector3.DistanceSquared(eye, _worldBounds[i].Center));

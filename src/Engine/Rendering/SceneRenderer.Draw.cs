@@ -14,7 +14,7 @@ public sealed partial class SceneRenderer
     private Matrix4x4 _viewProjection;
     private Vector3 _eye;
 
-    private void DrawCamera(Camera camera, bool isMain, ref RenderStats stats)
+    private void DrawCamera(Camera camera, bool isMain, ref RenderStats stats, PassMode mode, ulong stillDigest)
     {
         var target = camera.TargetTexture;
         var size = target is null ? _gl.ScreenSize : new Vector2(target.Width, target.Height);
@@ -40,12 +40,19 @@ public sealed partial class SceneRenderer
         try
         {
             _gl.BeginCamera(x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y);
-            Clear(camera);
             _cameraStamp++;
-            DrawList(_opaque, ref stats);
-            // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
-            if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
-            DrawList(_blended, ref stats);
+            if (_recording is not null) RecordPass(camera, target, x0, y0, x1 - x0, y1 - y0, x0 == 0 && y0 == 0 && x1 == (int)size.X && y1 == (int)size.Y, mode);
+            if (mode == PassMode.Restore) PutPicture();
+            else
+            {
+                Clear(camera);
+                DrawList(_opaque, ref stats, mode == PassMode.Full ? Pick.All : Pick.Still);
+                // After the opaque surfaces, at the far plane: only the pixels nothing covers run the sky's shader.
+                if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky();
+                if (mode == PassMode.DrawAndHold) HoldPicture(stillDigest);
+            }
+            if (mode != PassMode.Full) DrawList(_opaque, ref stats, Pick.Changing);
+            DrawList(_blended, ref stats, Pick.All);
             _gl.BeginImmediate(view, projection);
             var eye = camera.Transform;
             _particles.DrawBillboards(_device, new Particles.ParticleCamera(eye.Position, eye.Right, eye.Up), camera.CullingMask);
@@ -61,22 +68,23 @@ public sealed partial class SceneRenderer
 
     private static void PrepareResources(GraphicsDevice device, DrawList list, RenderTexture? target)
     {
-        for (var k = 0; k < list.Count; k++)
+        for (var k = 0; k < list.Count; k++) PrepareItem(device, ref list[k], target);
+    }
+
+    private static void PrepareItem(GraphicsDevice device, ref DrawItem item, RenderTexture? target)
+    {
+        item.Gpu = GpuMesh.Prepare(item.Mesh, device);
+        if (item.Gpu is null || item.SubMesh >= item.Gpu.SubMeshCount)
         {
-            ref var item = ref list[k];
-            item.Gpu = GpuMesh.Prepare(item.Mesh, device);
-            if (item.Gpu is null || item.SubMesh >= item.Gpu.SubMeshCount)
-            {
-                item.Gpu = null;
-                continue;
-            }
-            var material = item.Material;
-            // A camera cannot sample the picture it is drawing into; such surfaces show white for that camera.
-            var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling(device) : 0;
-            item.MainTexture = main != 0 ? main : device.WhiteTexture;
-            var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling(device) ?? 0 : 0;
-            item.MaskTexture = mask != 0 ? mask : device.WhiteTexture;
+            item.Gpu = null;
+            return;
         }
+        var material = item.Material;
+        // A camera cannot sample the picture it is drawing into; such surfaces show white for that camera.
+        var main = material.MainTexture is { } texture && texture != target ? texture.PrepareForSampling(device) : 0;
+        item.MainTexture = main != 0 ? main : device.WhiteTexture;
+        var mask = material.Shader == ShaderKind.Cutout ? material.MaskTexture?.PrepareForSampling(device) ?? 0 : 0;
+        item.MaskTexture = mask != 0 ? mask : device.WhiteTexture;
     }
 
     private void Clear(Camera camera)
@@ -121,7 +129,9 @@ public sealed partial class SceneRenderer
         gpu.Draw(0);
     }
 
-    private void DrawList(DrawList list, ref RenderStats stats)
+    private enum Pick { All, Still, Changing }
+
+    private void DrawList(DrawList list, ref RenderStats stats, Pick pick)
     {
         ShaderProgram? program = null;
         Material? material = null;
@@ -130,7 +140,7 @@ public sealed partial class SceneRenderer
         {
             ref var item = ref list[k];
             var gpu = item.Gpu;
-            if (gpu is null) continue;
+            if (gpu is null || (pick == Pick.Still && item.Dynamic) || (pick == Pick.Changing && !item.Dynamic)) continue;
             var materialChanged = item.Material != material;
             if (materialChanged && _gl.SetBlend(item.Material.Shader))
             {
@@ -159,12 +169,55 @@ public sealed partial class SceneRenderer
                 bound = gpu;
             }
             ref var world = ref _world[item.Renderer];
+            var normal = NormalMatrix(world);
             ShaderProgram.Set(program.Model, world);
-            ShaderProgram.Set(program.Normal, NormalMatrix(world));
+            ShaderProgram.Set(program.Normal, normal);
+            if (_recording is not null) RecordSurface(item, program, world, normal, list == _blended);
             gpu.Draw(item.SubMesh);
             stats.DrawCalls++;
             stats.Triangles += gpu.TriangleCount(item.SubMesh);
         }
+    }
+
+    private void RecordPass(Camera camera, RenderTexture? target, int x, int y, int width, int height, bool wholeTarget, PassMode mode)
+    {
+        var sun = Sun;
+        var fog = RenderSettings.FogColor;
+        Matrix4x4.Invert(_viewProjection, out var inverse);
+        var pass = new FrameReplay.Pass
+        {
+            X = x, Y = y, Width = width, Height = height, WholeTarget = wholeTarget, Target = target?.Target,
+            Clear = camera.ClearFlags, ClearColor = camera.BackgroundColor,
+            ViewProjection = _viewProjection, Eye = _eye,
+            LightDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction),
+            LightColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity,
+            Ambient = Rgb(RenderSettings.AmbientColor), Sky = Rgb(RenderSettings.AmbientSkyColor), Ground = Rgb(RenderSettings.AmbientGroundColor),
+            FogColor = new Vector4(fog.R, fog.G, fog.B, fog.A),
+            FogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f),
+            DrawsSky = camera.ClearFlags == CameraClearFlags.Skybox && mode != PassMode.Restore,
+            InverseViewProjection = inverse,
+            SkyZenith = Rgb(RenderSettings.SkyZenithColor), SkyHorizon = Rgb(RenderSettings.SkyHorizonColor), SkyGround = Rgb(RenderSettings.SkyGroundColor),
+            SunDirection = sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction),
+            SunColor = sun is null ? Vector3.Zero : Rgb(RenderSettings.SunGlowColor) * MathF.Min(sun.Intensity, 1.5f),
+        };
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox && _skyMesh is not null ? GpuMesh.Prepare(_skyMesh, _device) : null;
+        _recording!.AddPass(pass, sky, sky is null ? null : _device.Sky);
+    }
+
+    private void RecordSurface(in DrawItem item, ShaderProgram program, in Matrix4x4 world, in Matrix4x4 normal, bool blended)
+    {
+        var material = item.Material;
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        _recording!.AddSurface(new FrameReplay.Surface
+        {
+            Gpu = item.Gpu!, SubMesh = item.SubMesh, Program = program, Kind = material.Shader,
+            DoubleSided = material.DoubleSided, Mirrored = item.Mirrored, Model = world, Normal = normal,
+            Diffuse = material.Color.ToVector4(), TexTransform = new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            Specular = new Vector2(material.Specular, MathF.Max(material.Shininess, 1f)),
+            AlphaTest = material.Shader == ShaderKind.Cutout ? new Vector2(material.AlphaCutoff, material.MaskTexture is null ? 0f : 1f) : new Vector2(-1f, 0f),
+            MainTexture = item.MainTexture, MaskTexture = item.MaskTexture,
+        }, blended);
     }
 
     private void SetCameraUniforms(ShaderProgram program)

@@ -18,6 +18,8 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
     private readonly List<Light> _lights = [];
     private Camera[] _cameraOrder = new Camera[4];
     private int _enableSerial;
+    // Set while a benchmark records this frame's draw list.
+    private FrameReplay? _recording;
     private bool _disposed;
 
     private SceneRenderer(EngineRuntime runtime)
@@ -161,17 +163,23 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         if (!device.BeginFrame()) return;
         _device = device;
         _gl = device.State;
+        _recording = ReferenceFrames.RecordingOf(_runtime);
         PrepareFrame();
         var stats = new RenderStats();
         var main = MainCamera;
         _gl.BeginFrame();
         try
         {
+            var warming = _warmRoots.Count > 0;
+            WarmQueued(ref stats);
+            TrackChanges();
+            var mode = ChoosePassMode(cameras, warming, out var stillDigest);
+            if (mode == PassMode.Restore) stats.Reused = 1;
             for (var i = 0; i < cameras.Length; i++)
             {
                 var camera = cameras[i];
                 if (camera.TargetTexture is { } texture && !IsShown(texture, cameras)) continue;
-                DrawCamera(camera, camera == main, ref stats);
+                DrawCamera(camera, camera == main, ref stats, mode, stillDigest);
             }
         }
         finally
@@ -186,6 +194,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _skyMesh?.Unload();
+        _copy.Unload();
         _particles.Dispose();
     }
 }

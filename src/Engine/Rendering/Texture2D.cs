@@ -134,6 +134,9 @@ public sealed class Texture2D : Texture
         _pixelsDirty = true;
     }
 
+    /// <summary>Pixels changed since the GPU copy was last brought up to date.</summary>
+    internal bool PendingUpload => _pixelsDirty;
+
     internal override unsafe uint PrepareForSampling(GraphicsDevice device)
     {
         if (_device != device || _generation != device.Generation)
@@ -150,7 +153,7 @@ public sealed class Texture2D : Texture
             fixed (byte* data = _pixels)
             {
                 if (_id == 0) _id = GpuTexture.Create(data, Width, Height, HasMipmaps, out _mipCount);
-                else GpuTexture.Update(_id, Width, Height, data, _mipCount);
+                else GpuTexture.Update(device, _id, Width, Height, data, _mipCount);
             }
             _pixelsDirty = false;
             SamplingDirty = true;

@@ -29,6 +29,25 @@ public sealed class Canvas : Behaviour
         set => _sortOrder = value;
     }
 
+    /// <summary>
+    /// Overlay, or screen space seen through <see cref="WorldCamera"/>. Both draw over the whole screen; in camera mode
+    /// pointer events on the canvas carry that camera, so screen points convert through it.
+    /// </summary>
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a screen-space camera canvas is bound to; none for an overlay.</summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
+    /// <summary>The camera pointer events on this canvas are seen through: the root's world camera in camera mode, else none.</summary>
+    public Rendering.Camera? EventCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera is { IsAlive: true } camera ? camera : null;
+        }
+    }
+
     /// <summary>For a nested canvas: draw as its own layer at <see cref="SortOrder"/> instead of inside its parent.</summary>
     public bool OverrideSorting { get; set; }
 

@@ -4,10 +4,11 @@ using Vellomar.Engine.Loop;
 namespace Vellomar.Engine.UI;
 
 /// <summary>
-/// Turns finger 0 (the mouse) into pointer events on the topmost raycast target: down, up, click, potential drag,
-/// begin drag, drag, end drag, enter and exit. Events bubble to the nearest ancestor with an enabled handler. The
-/// object that took the press keeps getting drag and up wherever the pointer goes; a click needs the release over the
-/// object that would take it at the press, and no drag. On release the order is up, click, end drag.
+/// Turns every finger (0 is the mouse) into pointer events on the topmost raycast target under it: down, up, click,
+/// potential drag, begin drag, drag, end drag, enter and exit, each finger with its own <see cref="PointerEventData"/>.
+/// Events bubble to the nearest ancestor with an enabled handler. The object that took a press keeps getting that
+/// finger's drag and up wherever it goes; a click needs the release over the object that would take it at the press,
+/// and no drag. On release the order is up, click, end drag. Without a touch, pointer 0 follows the mouse for hover.
 /// Runs once per frame before the other behaviours' Update; one is created with the first canvas and kept across
 /// scene loads.
 /// </summary>
@@ -15,11 +16,10 @@ namespace Vellomar.Engine.UI;
 public sealed class EventSystem : Behaviour
 {
     private const float DoubleClickSeconds = 0.3f;
+    private const int MousePointer = 0;
 
-    private readonly PointerEventData _pointer = new(0);
-    private Graphic? _hit;
-    private SceneObject? _clickTarget;
-    private SceneObject? _lastPress;
+    // One per finger seen so far, kept for reuse; pointer 0 first.
+    private readonly List<PointerState> _pointers = [new PointerState(MousePointer)];
 
     private enum Kind
     {
@@ -34,6 +34,16 @@ public sealed class EventSystem : Behaviour
         Exit,
     }
 
+    /// <summary>What the event system keeps of one finger between frames.</summary>
+    private sealed class PointerState(int pointerId)
+    {
+        public readonly PointerEventData Data = new(pointerId);
+        public Graphic? Hit;
+        public SceneObject? ClickTarget;
+        public SceneObject? LastPress;
+        public bool Seen;
+    }
+
     /// <summary>The event system of the running engine, if any.</summary>
     public static EventSystem? Current => EngineRuntime.HasCurrent && EngineRuntime.Current.GetService<EventSystem>() is { IsAlive: true } current ? current : null;
 
@@ -43,14 +53,21 @@ public sealed class EventSystem : Behaviour
     /// <summary>The drag threshold in this screen's pixels.</summary>
     public float DragThresholdPixels => DragThreshold * (Screen.Dpi > 0f ? Screen.Dpi / 160f : 1f);
 
-    /// <summary>The pointer's state as of this frame's processing.</summary>
-    public PointerEventData Pointer => _pointer;
+    /// <summary>Pointer 0's (the mouse's) state as of this frame's processing.</summary>
+    public PointerEventData Pointer => _pointers[0].Data;
 
-    /// <summary>The topmost raycast target under the pointer this frame.</summary>
-    public Graphic? CurrentHit => _hit is { IsAlive: true } hit ? hit : null;
+    /// <summary>The topmost raycast target under pointer 0 this frame.</summary>
+    public Graphic? CurrentHit => _pointers[0].Hit is { IsAlive: true } hit ? hit : null;
 
-    /// <summary>True when the pointer (0, the mouse; -1 means the mouse too) is over a raycast target this frame.</summary>
-    public bool IsPointerOverUI(int pointerId = 0) => (pointerId == 0 || pointerId == -1) && CurrentHit is not null;
+    /// <summary>The state of a finger seen this frame, or null.</summary>
+    public PointerEventData? GetPointer(int pointerId) => Find(pointerId) is { Seen: true } state ? state.Data : null;
+
+    /// <summary>True when the pointer (-1 means the mouse, pointer 0) is over a raycast target this frame.</summary>
+    public bool IsPointerOverUI(int pointerId = MousePointer)
+    {
+        var state = Find(pointerId < 0 ? MousePointer : pointerId);
+        return state is not null && (state.Seen || state.Data.PointerId == MousePointer) && state.Hit is { IsAlive: true };
+    }
 
     /// <summary>The topmost raycast target at a screen point over all canvases, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -86,8 +103,11 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnDisable()
     {
-        if (_pointer.IsPressed) Release(null, allowClick: false);
-        Hover(null);
+        foreach (var state in _pointers)
+        {
+            if (state.Data.IsPressed) Release(state, null, allowClick: false);
+            Hover(state, null);
+        }
     }
 
     protected override void Update()
@@ -97,53 +117,85 @@ public sealed class EventSystem : Behaviour
         Process(runtime.Input);
     }
 
+    private PointerState? Find(int pointerId)
+    {
+        foreach (var state in _pointers)
+        {
+            if (state.Data.PointerId == pointerId) return state;
+        }
+        return null;
+    }
+
+    private PointerState For(int pointerId)
+    {
+        if (Find(pointerId) is { } state) return state;
+        state = new PointerState(pointerId);
+        _pointers.Add(state);
+        return state;
+    }
+
     private void Process(InputState input)
     {
-        var found = false;
-        var touch = default(Touch);
+        foreach (var state in _pointers) state.Seen = false;
         for (var i = 0; i < input.TouchCount; i++)
         {
-            touch = input.GetTouch(i);
-            if (touch.FingerId != 0) continue;
-            found = true;
-            break;
+            var touch = input.GetTouch(i);
+            var state = For(touch.FingerId);
+            state.Seen = true;
+            ProcessTouch(state, touch, input.ScrollDelta);
         }
-        var position = found ? touch.Position : input.MousePosition;
-        _pointer.Position = position;
-        _pointer.Delta = found ? touch.DeltaPosition : Vector2.Zero;
-        _pointer.ScrollDelta = new Vector2(0f, input.ScrollDelta);
-        _hit = Raycast(position);
-        var over = _hit?.SceneObject;
-        _pointer.PointerCurrentRaycast = over;
-        Hover(over);
-
-        if (!found)
+        foreach (var state in _pointers)
         {
-            if (_pointer.IsPressed) Release(over, allowClick: false);
-            return;
+            if (state.Seen) continue;
+            // A finger that is gone ends its press without a click; the mouse still hovers.
+            if (state.Data.IsPressed) Release(state, state.Data.PointerCurrentRaycast, allowClick: false);
+            if (state.Data.PointerId == MousePointer) Point(state, input.MousePosition, Vector2.Zero, input.ScrollDelta);
+            else
+            {
+                state.Hit = null;
+                state.Data.PointerCurrentRaycast = null;
+                Hover(state, null);
+            }
         }
+    }
+
+    private void Point(PointerState state, Vector2 position, Vector2 delta, float scroll)
+    {
+        var p = state.Data;
+        p.Position = position;
+        p.Delta = delta;
+        p.ScrollDelta = new Vector2(0f, scroll);
+        state.Hit = Raycast(position);
+        p.PointerCurrentRaycast = state.Hit?.SceneObject;
+        Hover(state, p.PointerCurrentRaycast);
+    }
+
+    private void ProcessTouch(PointerState state, Touch touch, float scroll)
+    {
+        Point(state, touch.Position, touch.DeltaPosition, state.Data.PointerId == MousePointer ? scroll : 0f);
+        var over = state.Data.PointerCurrentRaycast;
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                if (_pointer.IsPressed) Release(over, allowClick: false);
-                Press(over);
+                if (state.Data.IsPressed) Release(state, over, allowClick: false);
+                Press(state, over);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
-                if (_pointer.IsPressed) Move();
+                if (state.Data.IsPressed) Move(state);
                 break;
             case TouchPhase.Ended:
-                if (_pointer.IsPressed) Release(over, allowClick: true);
+                if (state.Data.IsPressed) Release(state, over, allowClick: true);
                 break;
             case TouchPhase.Canceled:
-                if (_pointer.IsPressed) Release(over, allowClick: false);
+                if (state.Data.IsPressed) Release(state, over, allowClick: false);
                 break;
         }
     }
 
-    private void Press(SceneObject? target)
+    private void Press(PointerState state, SceneObject? target)
     {
-        var p = _pointer;
+        var p = state.Data;
         p.IsPressed = true;
         p.PressPosition = p.Position;
         p.Delta = Vector2.Zero;
@@ -151,25 +203,26 @@ public sealed class EventSystem : Behaviour
         p.UseDragThreshold = true;
         p.EligibleForClick = true;
         p.RawPointerPress = target;
+        p.PressEventCamera = state.Hit?.Canvas?.EventCamera;
 
-        var pressed = Bubble(target, Kind.Down);
-        _clickTarget = FindHandler(target, Kind.Click);
+        var pressed = Bubble(state, target, Kind.Down);
+        state.ClickTarget = FindHandler(target, Kind.Click);
         // Without a down handler the click handler stands in as the pressed object, so it still gets up.
-        pressed ??= _clickTarget;
+        pressed ??= state.ClickTarget;
 
         var now = SceneObject.Runtime.Clock.UnscaledTime;
-        p.ClickCount = pressed is not null && pressed == _lastPress && now - p.ClickTime < DoubleClickSeconds ? p.ClickCount + 1 : 1;
+        p.ClickCount = pressed is not null && pressed == state.LastPress && now - p.ClickTime < DoubleClickSeconds ? p.ClickCount + 1 : 1;
         p.ClickTime = now;
-        _lastPress = pressed;
+        state.LastPress = pressed;
         p.PointerPress = pressed;
 
         p.PointerDrag = FindHandler(target, Kind.Drag);
-        if (p.PointerDrag is not null) Execute(p.PointerDrag, Kind.InitializeDrag);
+        if (p.PointerDrag is not null) Execute(state, p.PointerDrag, Kind.InitializeDrag);
     }
 
-    private void Move()
+    private void Move(PointerState state)
     {
-        var p = _pointer;
+        var p = state.Data;
         if (p.PointerDrag is not { IsAlive: true } drag) return;
         if (!p.Dragging)
         {
@@ -177,43 +230,43 @@ public sealed class EventSystem : Behaviour
             if (p.UseDragThreshold && Vector2.DistanceSquared(p.Position, p.PressPosition) < threshold * threshold) return;
             p.Dragging = true;
             p.EligibleForClick = false;
-            Execute(drag, Kind.BeginDrag);
+            Execute(state, drag, Kind.BeginDrag);
             // A drag taken by another object (a scrolling panel under a button) releases the pressed one.
             if (p.PointerPress is { } pressed && pressed != drag)
             {
-                Execute(pressed, Kind.Up);
+                Execute(state, pressed, Kind.Up);
                 p.PointerPress = null;
             }
         }
-        if (p.Delta != Vector2.Zero) Execute(drag, Kind.Drag);
+        if (p.Delta != Vector2.Zero) Execute(state, drag, Kind.Drag);
     }
 
-    private void Release(SceneObject? target, bool allowClick)
+    private void Release(PointerState state, SceneObject? target, bool allowClick)
     {
-        var p = _pointer;
+        var p = state.Data;
         var pressed = p.PointerPress;
-        if (pressed is not null) Execute(pressed, Kind.Up);
-        if (allowClick && p.EligibleForClick && _clickTarget is not null && FindHandler(target, Kind.Click) == _clickTarget)
-            Execute(_clickTarget, Kind.Click);
-        if (p.Dragging && p.PointerDrag is { } drag) Execute(drag, Kind.EndDrag);
+        if (pressed is not null) Execute(state, pressed, Kind.Up);
+        if (allowClick && p.EligibleForClick && state.ClickTarget is not null && FindHandler(target, Kind.Click) == state.ClickTarget)
+            Execute(state, state.ClickTarget, Kind.Click);
+        if (p.Dragging && p.PointerDrag is { } drag) Execute(state, drag, Kind.EndDrag);
         p.IsPressed = false;
         p.Dragging = false;
         p.EligibleForClick = false;
         p.PointerPress = null;
         p.PointerDrag = null;
         p.RawPointerPress = null;
-        _clickTarget = null;
+        state.ClickTarget = null;
     }
 
-    private void Hover(SceneObject? target)
+    private void Hover(PointerState state, SceneObject? target)
     {
-        var p = _pointer;
+        var p = state.Data;
         var previous = p.PointerEnter is { IsAlive: true } alive ? alive : null;
         if (previous == target) return;
         var common = CommonAncestor(previous, target);
-        for (var t = previous?.Transform; t is not null && t.SceneObject != common; t = t.Parent) Execute(t.SceneObject, Kind.Exit);
+        for (var t = previous?.Transform; t is not null && t.SceneObject != common; t = t.Parent) Execute(state, t.SceneObject, Kind.Exit);
         p.PointerEnter = target;
-        for (var t = target?.Transform; t is not null && t.SceneObject != common; t = t.Parent) Execute(t.SceneObject, Kind.Enter);
+        for (var t = target?.Transform; t is not null && t.SceneObject != common; t = t.Parent) Execute(state, t.SceneObject, Kind.Enter);
     }
 
     private static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)
@@ -227,10 +280,10 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>Runs the event on the nearest object from the target upwards that handles it; returns that object.</summary>
-    private SceneObject? Bubble(SceneObject? target, Kind kind)
+    private SceneObject? Bubble(PointerState state, SceneObject? target, Kind kind)
     {
         var handler = FindHandler(target, kind);
-        if (handler is not null) Execute(handler, kind);
+        if (handler is not null) Execute(state, handler, kind);
         return handler;
     }
 
@@ -263,9 +316,10 @@ public sealed class EventSystem : Behaviour
     };
 
     /// <summary>Runs the event on every enabled handler on the object; a throwing handler is logged and the rest still run.</summary>
-    private void Execute(SceneObject target, Kind kind)
+    private static void Execute(PointerState state, SceneObject target, Kind kind)
     {
         if (!target.IsAlive) return;
+        var data = state.Data;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -275,15 +329,15 @@ public sealed class EventSystem : Behaviour
             {
                 switch (kind)
                 {
-                    case Kind.Down when component is IPointerDownHandler h: h.OnPointerDown(_pointer); break;
-                    case Kind.Up when component is IPointerUpHandler h: h.OnPointerUp(_pointer); break;
-                    case Kind.Click when component is IPointerClickHandler h: h.OnPointerClick(_pointer); break;
-                    case Kind.InitializeDrag when component is IInitializePotentialDragHandler h: h.OnInitializePotentialDrag(_pointer); break;
-                    case Kind.BeginDrag when component is IBeginDragHandler h: h.OnBeginDrag(_pointer); break;
-                    case Kind.Drag when component is IDragHandler h: h.OnDrag(_pointer); break;
-                    case Kind.EndDrag when component is IEndDragHandler h: h.OnEndDrag(_pointer); break;
-                    case Kind.Enter when component is IPointerEnterHandler h: h.OnPointerEnter(_pointer); break;
-                    case Kind.Exit when component is IPointerExitHandler h: h.OnPointerExit(_pointer); break;
+                    case Kind.Down when component is IPointerDownHandler h: h.OnPointerDown(data); break;
+                    case Kind.Up when component is IPointerUpHandler h: h.OnPointerUp(data); break;
+                    case Kind.Click when component is IPointerClickHandler h: h.OnPointerClick(data); break;
+                    case Kind.InitializeDrag when component is IInitializePotentialDragHandler h: h.OnInitializePotentialDrag(data); break;
+                    case Kind.BeginDrag when component is IBeginDragHandler h: h.OnBeginDrag(data); break;
+                    case Kind.Drag when component is IDragHandler h: h.OnDrag(data); break;
+                    case Kind.EndDrag when component is IEndDragHandler h: h.OnEndDrag(data); break;
+                    case Kind.Enter when component is IPointerEnterHandler h: h.OnPointerEnter(data); break;
+                    case Kind.Exit when component is IPointerExitHandler h: h.OnPointerExit(data); break;
                 }
             }
             catch (Exception exception)

@@ -37,6 +37,9 @@ public sealed class PointerEventData
     /// <summary>The object that received the press (its handler), or null.</summary>
     public SceneObject? PointerPress { get; internal set; }
 
+    /// <summary>The camera the pressed canvas is seen through (<see cref="Canvas.EventCamera"/>); null for an overlay.</summary>
+    public Rendering.Camera? PressEventCamera { get; internal set; }
+
     /// <summary>The object the press landed on, whether or not it handles presses.</summary>
     public SceneObject? RawPointerPress { get; internal set; }
 

@@ -15,7 +15,7 @@ internal sealed class UiCanvasRegistry
     public static UiCanvasRegistry For(EngineRuntime runtime) => runtime.GetOrAddService(static r =>
     {
         var registry = new UiCanvasRegistry();
-        var renderer = new UiRenderSystem(registry);
+        var renderer = new UiRenderSystem(registry, r);
         r.SetService(renderer);
         r.AddSystem(renderer);
         return registry;

@@ -14,6 +14,9 @@ namespace Vellomar.Engine.UI;
 internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
 {
     private readonly UiCanvasRegistry _registry;
+    private readonly EngineRuntime _runtime;
+    // Set while a benchmark records this frame's draw list.
+    private FrameReplay? _recording;
     private readonly UiPainter _painter;
     private readonly List<GpuTextureSlot> _owned = [];
     // Fonts retire atlases from wherever they are used; the copies are freed on the next render.
@@ -38,10 +41,12 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private int _locColorTL;
     private int _locColorTR;
     private int _locOutlineColor;
+    private int[] _shapeLocations = [];
 
-    public UiRenderSystem(UiCanvasRegistry registry)
+    public UiRenderSystem(UiCanvasRegistry registry, EngineRuntime runtime)
     {
         _registry = registry;
+        _runtime = runtime;
         _painter = new UiPainter(this);
     }
 
@@ -62,6 +67,8 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         if (_registry.Count == 0) return;
         if (!_initialized) Initialize();
         ReleaseRetired();
+        _recording = ReferenceFrames.RecordingOf(_runtime);
+        if (_recording is not null && _shader is not null) _recording.SetUiShader(_shader, _shapeLocations);
         _screenHeight = Screen.Height;
         QuadBatch.BeginOverlay();
         try
@@ -125,6 +132,21 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         shader.Set(_locOutlineColor, shape.OutlineColor.ToVector4());
 
         ref readonly var q = ref shape.Quad;
+        _recording?.AddUi(new FrameReplay.UiDraw
+        {
+            Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = new FrameReplay.Color32(255, 255, 255, 255),
+            Uniforms = new FrameReplay.ShapeUniforms
+            {
+                Size = size, TriC = shape.C,
+                Params = new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f),
+                Fill = new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f),
+                UvMap = new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W),
+                Shape = new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f),
+                Tri = new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y),
+                BottomLeft = shape.BottomLeft.ToVector4(), BottomRight = shape.BottomRight.ToVector4(),
+                TopLeft = shape.TopLeft.ToVector4(), TopRight = shape.TopRight.ToVector4(), Outline = shape.OutlineColor.ToVector4(),
+            },
+        });
         _stats.Shapes++;
         QuadBatch.Begin(textureId);
         QuadBatch.Color(255, 255, 255, 255);
@@ -165,7 +187,11 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     {
         if (clip is not { } rect)
         {
-            if (_clipOn) QuadBatch.EndScissor();
+            if (_clipOn)
+            {
+                QuadBatch.EndScissor();
+                _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.NoClip });
+            }
             _clipOn = false;
             return;
         }
@@ -174,6 +200,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         var width = Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x);
         var height = Math.Max(0, (int)MathF.Ceiling(_screenHeight - rect.YMin) - top);
         QuadBatch.BeginScissor(x, top, width, height);
+        _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Clip, ClipX = x, ClipTop = top, ClipWidth = width, ClipHeight = height });
         _clipOn = true;
     }
 
@@ -200,6 +227,10 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         }
         _stats.Quads++;
         _stats.QuadPixels += OnScreenArea(q);
+        _recording?.AddUi(new FrameReplay.UiDraw
+        {
+            Op = FrameReplay.UiOp.Quad, Texture = textureId, Color = new FrameReplay.Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A)),
+        });
         QuadBatch.Begin(textureId);
         SetColor(color);
         Vertex(q.TopLeft, uv.X, uv.Y);
@@ -268,7 +299,11 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         return width > 0f && height > 0f ? width * height : 0f;
     }
 
-    private void Vertex(Vector2 screen, float u, float v) => QuadBatch.Vertex(screen.X, _screenHeight - screen.Y, u, v);
+    private void Vertex(Vector2 screen, float u, float v)
+    {
+        QuadBatch.Vertex(screen.X, _screenHeight - screen.Y, u, v);
+        _recording?.AddUiVertex(screen.X, _screenHeight - screen.Y, u, v);
+    }
 
     private static void SetColor(Color color) =>
         QuadBatch.Color(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
@@ -296,6 +331,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         _locColorTL = _shader.Location("uColorTL");
         _locColorTR = _shader.Location("uColorTR");
         _locOutlineColor = _shader.Location("uOutlineColor");
+        _shapeLocations = [_locSize, _locParams, _locFill, _locUvMap, _locShape, _locTri, _locTriC, _locColorBL, _locColorBR, _locColorTL, _locColorTR, _locOutlineColor];
     }
 
     private void ReleaseRetired()

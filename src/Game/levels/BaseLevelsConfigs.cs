@@ -16,6 +16,9 @@ public abstract class BaseLevelsConfigs : DataAsset, ILevelsConfigs, IInitializa
 
     public int GetLevelsCount => _configs.Length;
 
+    /// <summary>The authored records, empty entries included, for the content checks.</summary>
+    public IReadOnlyList<BaseLevelConfig?>? Configs => _configs;
+
     /// <summary>Initialize hook: gives every record its position as id.</summary>
     public virtual void Initialize() => SetLevelsIds();
 

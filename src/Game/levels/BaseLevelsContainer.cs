@@ -6,14 +6,19 @@ namespace Vellomar.Project;
 /// One game type's levels: the current index from the persisted progress, records for indices, and the progress
 /// counters fed from the events of the levels it plays.
 /// </summary>
-public abstract class BaseLevelsContainer : ILevelsContainer
+public abstract class BaseLevelsContainer : ISelectableLevelsContainer
 {
     [Inject] protected GameProgressController _gameProgressController = null!;
     protected ILevelsConfigs? _levelsConfigs;
+    protected int? _selectedLevelIndex;
 
     public abstract EGameType GameType { get; }
 
-    public int GetCurrentLevelIndex => _gameProgressController.GetCurrentLevelIndex(GameType);
+    public int GetCurrentLevelIndex => _selectedLevelIndex ?? GetProgressLevelIndex;
+
+    public int GetProgressLevelIndex => _gameProgressController.GetCurrentLevelIndex(GameType);
+
+    public int? SelectedLevelIndex => _selectedLevelIndex;
     public int GetLevelsCount => _levelsConfigs?.GetLevelsCount ?? 0;
     public ILevelConfig? GetCurrentLevelConfig => GetLevelConfig(GetCurrentLevelIndex);
 
@@ -27,7 +32,24 @@ public abstract class BaseLevelsContainer : ILevelsContainer
 
     public void SetLevelItemAsComplete(ILevelConfig? config)
     {
-        if (config is not null) _gameProgressController.SetLevelAsComplete(config, true);
+        if (config is null) return;
+        if (_selectedLevelIndex is { } selected && selected == config.GetLevelIndex)
+        {
+            // A level chosen to replay counts its completion but leaves the level reached where it is, then the
+            // replay moves on through the levels already reached and back to the progress.
+            _gameProgressController.IncLevelCompletedCount(config, true);
+            SelectLevel(selected + 1);
+            return;
+        }
+        _gameProgressController.SetLevelAsComplete(config, true);
+    }
+
+    public bool SelectLevel(int levelIndex)
+    {
+        var progress = GetProgressLevelIndex;
+        if (levelIndex < 0 || levelIndex > progress) return false;
+        _selectedLevelIndex = levelIndex == progress ? null : levelIndex;
+        return true;
     }
 
     [Inject]
@@ -43,7 +65,11 @@ public abstract class BaseLevelsContainer : ILevelsContainer
 
     protected virtual bool CheckActiveLevel(ILevelConfig? config) => config is not null && config.GetGameType == GameType;
 
-    protected virtual void OnLevelConfigSet(int levelIndex, ILevelConfig? config) { }
+    protected virtual void OnLevelConfigSet(int levelIndex, ILevelConfig? config) => Analytics.game_level_set(config);
+
+    private static GameAnalyticsController Analytics => GameAnalyticsController.Instance;
+
+    private static int Seconds(float playSeconds) => (int)MathF.Ceiling(playSeconds);
 
     protected virtual void OnLevelItemSet(int levelIndex, ILevelItem? levelItem)
     {
@@ -62,18 +88,22 @@ public abstract class BaseLevelsContainer : ILevelsContainer
     {
         _gameProgressController.IncStartedLevels(levelItem.GetLevelConfig, true);
         _gameProgressController.IncStartedLevels(null, true);
+        Analytics.game_level_start(levelItem.GetLevelConfig);
     }
 
     protected virtual void OnLevelItemComplete(ILevelItem levelItem)
     {
         _gameProgressController.IncCompletedLevels(levelItem.GetLevelConfig, true);
         _gameProgressController.IncCompletedLevels(null, true);
+        Analytics.game_level_complete(levelItem.GetLevelConfig, Seconds(levelItem.GetPlaySeconds), 0);
     }
 
-    protected virtual void OnLevelItemFailed(ILevelItem levelItem, EGameFailedReason reason) { }
+    protected virtual void OnLevelItemFailed(ILevelItem levelItem, EGameFailedReason reason) =>
+        Analytics.game_level_failed(levelItem.GetLevelConfig, Seconds(levelItem.GetPlaySeconds), levelItem.GetProgress, reason, 0);
 
     protected virtual void OnLevelStageItemSet(ILevelStageItem? stage)
     {
+        Analytics.game_level_stage_set(stage);
         if (stage is null) return;
         stage.onStart -= OnLevelStageItemStart;
         stage.onStart += OnLevelStageItemStart;
@@ -86,6 +116,7 @@ public abstract class BaseLevelsContainer : ILevelsContainer
         var record = stage.GetLevelItem?.GetLevelConfig;
         _gameProgressController.IncStartedLevelStages(record, stage, true);
         _gameProgressController.IncStartedLevelStages(null, null, true);
+        Analytics.game_level_stage_start(stage);
     }
 
     protected virtual void OnLevelStageItemComplete(ILevelStageItem stage)
@@ -93,5 +124,6 @@ public abstract class BaseLevelsContainer : ILevelsContainer
         var record = stage.GetLevelItem?.GetLevelConfig;
         _gameProgressController.IncCompletedLevelStages(record, stage, true);
         _gameProgressController.IncCompletedLevelStages(null, null, true);
+        Analytics.game_level_stage_complete(record, stage, Seconds(stage.GetPlaySeconds));
     }
 }

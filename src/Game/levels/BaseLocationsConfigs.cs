@@ -9,6 +9,9 @@ public abstract class BaseLocationsConfigs : DataAsset, ILocationsConfigs, IInit
 {
     protected BaseLocationConfig?[] _configs = [];
 
+    /// <summary>The authored records, empty entries included, for the content checks.</summary>
+    public IReadOnlyList<BaseLocationConfig?>? Configs => _configs;
+
     public virtual void Initialize() => SetIds();
 
     public virtual void SetIds() { }

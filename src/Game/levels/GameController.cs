@@ -9,7 +9,7 @@ namespace Vellomar.Project;
 /// The game scene's conductor: starts the game, loads and shows levels through the levels controller, moves from
 /// stage to stage, reacts to completion and failure and restarts levels. It holds no game rules.
 /// </summary>
-public class GameController : IGameController, IInitializable, IDisposable
+public partial class GameController : IGameController, IInitializable, IDisposable
 {
     [Inject] protected IGameConfigs _gameConfigs = null!;
     [Inject] protected ILevelsContainer _levelsContainer = null!;
@@ -18,9 +18,14 @@ public class GameController : IGameController, IInitializable, IDisposable
     [Inject] protected RoutinesController _routinesController = null!;
     [Inject] protected UIFadeScreen _fadeScreen = null!;
     [Inject(Optional = true)] protected UIGameHomeScreen? _gameHomeScreen;
+    [Inject(Optional = true)] protected IAdsController? _adsController;
+    [Inject(Optional = true)] protected IAdsConditionsController? _adsConditionsController;
+    [Inject(Optional = true)] protected AppRatingConditionsController? _appRatingConditionsController;
 
     public event Action<EGameType>? onGameTypeSetCallback;
     public event Action<ILevelsContainer>? onLevelContainerSet;
+
+    private int _startCount;
 
     public bool IsStarting { get; protected set; }
     public bool IsRestarting { get; protected set; }
@@ -51,11 +56,16 @@ public class GameController : IGameController, IInitializable, IDisposable
     }
 
     /// <summary>Keeps the scene covered until the location is in place.</summary>
-    public virtual void Initialize() => _fadeScreen.Show(false);
+    public virtual void Initialize()
+    {
+        Initialize(_adsController);
+        _fadeScreen.Show(false);
+    }
 
     public virtual void Dispose()
     {
         if (Component.IsLive(_lifecycleEventsController)) _lifecycleEventsController.onStart -= OnStart;
+        if (_adsController is not null) _adsController.onAdLoaded -= OnAdLoaded;
     }
 
     protected virtual void OnAwake() { }
@@ -78,6 +88,7 @@ public class GameController : IGameController, IInitializable, IDisposable
     public virtual bool ShowHomeScreen(bool immediately)
     {
         if (_gameHomeScreen is null) return false;
+        if (_levelsController.GetCurrentLevelItem is { IsActive: true } active) SendLevelLeft(active, restart: false);
         if (!PlayLevelsContainer(EGameType.SIMPLE, false)) return false;
         if (immediately) _gameHomeScreen.Show(false);
         else _gameHomeScreen.DoShow(false, null);
@@ -90,14 +101,17 @@ public class GameController : IGameController, IInitializable, IDisposable
     {
         if (_levelsController.IsLoading || IsStarting || IsRestarting) return false;
         IsStarting = true;
+        var start = ++_startCount;
         GameType = gameType;
         onGameTypeSetCallback?.Invoke(gameType);
         var accepted = PlayLevelsContainer(GetLevelsContainer(gameType), active, level =>
         {
+            // A start overtaken by a restart has already ended; its late completion must not end a newer one.
+            if (start != _startCount) return;
             IsStarting = false;
             callback?.Invoke(level);
         });
-        if (!accepted) IsStarting = false;
+        if (!accepted && start == _startCount) IsStarting = false;
         return accepted;
     }
 
@@ -140,7 +154,7 @@ public class GameController : IGameController, IInitializable, IDisposable
     protected virtual bool LoadLevelItem(ILevelsContainer container, float delay, Action<ILevelItem?>? callback) =>
         _levelsController.LoadCurrentLevelItem(container, level => callback?.Invoke(level));
 
-    protected virtual void OnLevelConfigSet(int index, ILevelConfig? config) { }
+    protected virtual void OnLevelConfigSet(int index, ILevelConfig? config) => CheckAndShowBanner(EAdPlacement.B_DEFAULT);
 
     protected virtual void OnLevelItemSet(int index, ILevelItem? level)
     {
@@ -159,11 +173,18 @@ public class GameController : IGameController, IInitializable, IDisposable
 
     protected virtual void OnLevelItemComplete(ILevelItem level)
     {
-        if (!level.IsComplete || level.IsFailed) return;
+        if (!level.IsComplete || level.IsFailed)
+        {
+            CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_FAILED);
+            return;
+        }
         CurrentLevelsContainer?.SetLevelItemAsComplete(level.GetLevelConfig);
+        // The rating prompt comes first; only when it was not shown may an interstitial follow, and its condition
+        // sees the advanced level index.
+        if (!CheckAndShowAppRateScreen(level.GetLevelConfig)) CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_COMPLETE);
     }
 
-    protected virtual void OnLevelItemFailed(ILevelItem level, EGameFailedReason reason) { }
+    protected virtual void OnLevelItemFailed(ILevelItem level, EGameFailedReason reason) => CheckAndShowInterstitialAd(EAdPlacement.I_LEVEL_FAILED);
 
     protected virtual bool CheckNextStep(bool loadLevelItem, bool loadLevelStage)
     {
@@ -226,8 +247,15 @@ public class GameController : IGameController, IInitializable, IDisposable
     public virtual bool RestartLevel(bool force, bool active, Action<ILevelItem?>? callback = null)
     {
         if (!force && IsRestarting) return false;
-        if (_levelsController.GetCurrentLevelItem is null) return false;
+        if (_levelsController.GetCurrentLevelItem is not { } current) return false;
+        if (current.IsActive) SendLevelLeft(current, restart: true);
         IsRestarting = true;
+        // The restart's fade cuts a start's fade, whose completion then never comes: the restart ends that start.
+        if (IsStarting)
+        {
+            IsStarting = false;
+            _startCount++;
+        }
         return _levelsController.RestartLevelItem(level =>
         {
             IsRestarting = false;

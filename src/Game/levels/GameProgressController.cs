@@ -1,3 +1,5 @@
+using Vellomar.Engine;
+
 namespace Vellomar.Project;
 
 /// <summary>
@@ -6,6 +8,12 @@ namespace Vellomar.Project;
 /// </summary>
 public class GameProgressController : IGameProgressController
 {
+    /// <summary>
+    /// The highest level index a store may hold: a level a minute for years. Anything beyond it, or below 0, did not come
+    /// from play (an edited or damaged file) and would show nonsense and wrap; it is read as a fresh start.
+    /// </summary>
+    public const int MaxLevelIndex = 1_000_000;
+
     public virtual void SetLevelAsComplete(ILevelData levelData, bool autoSave = true)
     {
         SetCurrentLevelIndex(levelData.GetGameType, levelData.GetLevelIndex + 1, false);
@@ -13,8 +21,13 @@ public class GameProgressController : IGameProgressController
         if (autoSave) PlayerPrefsController.Save();
     }
 
-    public virtual int GetCurrentLevelIndex(EGameType gameType) =>
-        PlayerPrefsController.GetInt(EPlayerPrefsKey.player_level_current, gameType.ToString(), 0);
+    public virtual int GetCurrentLevelIndex(EGameType gameType)
+    {
+        var index = PlayerPrefsController.GetInt(EPlayerPrefsKey.player_level_current, gameType.ToString(), 0);
+        if (index is >= 0 and <= MaxLevelIndex) return index;
+        Debug.LogWarning($"GameProgressController -> GetCurrentLevelIndex -> stored index {index} of {gameType} is out of range 0..{MaxLevelIndex}; starting from 0");
+        return 0;
+    }
 
     protected virtual void SetCurrentLevelIndex(EGameType gameType, int value, bool autoSave) =>
         PlayerPrefsController.SetInt(EPlayerPrefsKey.player_level_current, gameType.ToString(), value, autoSave);
@@ -26,19 +39,19 @@ public class GameProgressController : IGameProgressController
         PlayerPrefsController.SetInt(EPlayerPrefsKey.game_level_completed, levelData?.GetLevelName, value, autoSave);
 
     public virtual void IncLevelCompletedCount(ILevelData? levelData, bool autoSave = true) =>
-        SetLevelCompletedCount(levelData, GetLevelCompletedCount(levelData) + 1, autoSave);
+        SetLevelCompletedCount(levelData, Next(GetLevelCompletedCount(levelData)), autoSave);
 
     public virtual int GetStartedLevels(ILevelData? levelData) => Get(EPlayerPrefsKey.game_levels_started, levelData);
 
     protected virtual void SetStartedLevels(ILevelData? levelData, int value, bool autoSave) => Set(EPlayerPrefsKey.game_levels_started, levelData, value, autoSave);
 
-    public virtual void IncStartedLevels(ILevelData? levelData, bool autoSave = true) => SetStartedLevels(levelData, GetStartedLevels(levelData) + 1, autoSave);
+    public virtual void IncStartedLevels(ILevelData? levelData, bool autoSave = true) => SetStartedLevels(levelData, Next(GetStartedLevels(levelData)), autoSave);
 
     public virtual int GetCompletedLevels(ILevelData? levelData) => Get(EPlayerPrefsKey.game_levels_completed, levelData);
 
     protected virtual void SetCompletedLevels(ILevelData? levelData, int value, bool autoSave) => Set(EPlayerPrefsKey.game_levels_completed, levelData, value, autoSave);
 
-    public virtual void IncCompletedLevels(ILevelData? levelData, bool autoSave = true) => SetCompletedLevels(levelData, GetCompletedLevels(levelData) + 1, autoSave);
+    public virtual void IncCompletedLevels(ILevelData? levelData, bool autoSave = true) => SetCompletedLevels(levelData, Next(GetCompletedLevels(levelData)), autoSave);
 
     public virtual int GetStartedLevelStages(ILevelData? levelData, ILevelStageData? stageData) => Get(EPlayerPrefsKey.game_level_stages_started, levelData);
 
@@ -46,7 +59,7 @@ public class GameProgressController : IGameProgressController
         Set(EPlayerPrefsKey.game_level_stages_started, levelData, value, autoSave);
 
     public virtual void IncStartedLevelStages(ILevelData? levelData, ILevelStageData? stageData, bool autoSave = true) =>
-        SetStartedLevelStages(levelData, stageData, GetStartedLevelStages(levelData, stageData) + 1, autoSave);
+        SetStartedLevelStages(levelData, stageData, Next(GetStartedLevelStages(levelData, stageData)), autoSave);
 
     public virtual int GetCompletedLevelStages(ILevelData? levelData, ILevelStageData? stageData) => Get(EPlayerPrefsKey.game_level_stages_completed, levelData);
 
@@ -54,7 +67,10 @@ public class GameProgressController : IGameProgressController
         Set(EPlayerPrefsKey.game_level_stages_completed, levelData, value, autoSave);
 
     public virtual void IncCompletedLevelStages(ILevelData? levelData, ILevelStageData? stageData, bool autoSave = true) =>
-        SetCompletedLevelStages(levelData, stageData, GetCompletedLevelStages(levelData, stageData) + 1, autoSave);
+        SetCompletedLevelStages(levelData, stageData, Next(GetCompletedLevelStages(levelData, stageData)), autoSave);
+
+    // Counters stop at the top instead of wrapping to negative.
+    private static int Next(int count) => count == int.MaxValue ? count : count + 1;
 
     // Counters are per game type of the record; no record addresses the total under the bare key.
     private static int Get(EPlayerPrefsKey key, ILevelData? levelData) =>

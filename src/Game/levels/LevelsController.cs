@@ -1,6 +1,6 @@
 using Vellomar.Engine;
-using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Project;
 
@@ -166,8 +166,10 @@ public class LevelsController : Behaviour, ILevelsController
             BaseLevelItem? copy = null;
             if (template is not null && _rootTransform is not null)
             {
-                copy = Templates.Instantiate(template, _rootTransform);
-                _container.InjectHierarchy(copy.SceneObject);
+                // The container's copy holds activation until injection is done, so no component wakes uninjected.
+                copy = _container.Instantiate(template.SceneObject, _rootTransform).GetComponent<BaseLevelItem>();
+                // Behind the level fade: uploads and first draws now rather than at the first aim or shot.
+                if (copy is not null) SceneRenderer.Warm(copy.SceneObject);
             }
             callback?.Invoke(copy);
         });

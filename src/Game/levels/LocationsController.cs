@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Project;
 
@@ -66,6 +67,7 @@ public class LocationsController : Behaviour, ILocationsController
         if (template is not null)
         {
             copy = Templates.Instantiate(template, _rootTransform);
+            SceneRenderer.Warm(copy.SceneObject);
             SetLocationItem(copy);
         }
         callback?.Invoke(copy);

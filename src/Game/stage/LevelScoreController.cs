@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
 using Vellomar.Tools;
@@ -8,7 +9,7 @@ namespace Vellomar.Tamble.Game;
 /// Keeps the score of the level in play and turns it into stars against the level's thresholds. Points come from the
 /// hittable items of every stage the level has announced, and from targets' zones. Nothing is kept between levels.
 /// </summary>
-public class LevelScoreController : ContainerSingleton<LevelScoreController>, ILevelScoreController, ILevelScorePoints, IDisposable
+public class LevelScoreController : ContainerSingleton<LevelScoreController>, ILevelScoreController, ILevelScorePoints, ILevelScoreHits, IDisposable
 {
     protected int _currentScore;
     protected int _currentScoreStars;
@@ -25,6 +26,7 @@ public class LevelScoreController : ContainerSingleton<LevelScoreController>, IL
 
     public event Action<int>? onScoreChange;
     public event Action<int>? onScoreStarsChange;
+    public event Action<int, Vector3, EHitMark>? onScoreHit;
 
     public int CurrentScore => _currentScore;
     public int CurrentScoreStars => _currentScoreStars;
@@ -92,10 +94,20 @@ public class LevelScoreController : ContainerSingleton<LevelScoreController>, IL
         onScoreStarsChange?.Invoke(value);
     }
 
-    public virtual void OnHittableItemHit(IHittableItem item, IBulletHitData hitData) => AddCurrentScore(Points(item.GetHitScoreFactor()));
+    public virtual void OnHittableItemHit(IHittableItem item, IBulletHitData hitData) =>
+        AddHitScore(Points(item.GetHitScoreFactor()), hitData.HitPoint, EHitMark.NONE);
 
     public virtual void OnHittableItemDamage(IHittableItem item, IBulletHitData hitData, float damage) =>
-        AddCurrentScore(Points(item.GetDamageScoreFactor() * damage));
+        AddHitScore(Points(item.GetDamageScoreFactor() * damage), hitData.HitPoint, EHitMark.NONE);
+
+    /// <summary>Adds the points, then tells where they were scored; nothing is told of a hit that scored nothing.</summary>
+    public virtual void AddHitScore(int delta, Vector3 hitPoint, EHitMark mark)
+    {
+        var before = _currentScore;
+        AddCurrentScore(delta);
+        var gained = _currentScore - before;
+        if (gained > 0) onScoreHit?.Invoke(gained, hitPoint, mark);
+    }
 
     public virtual void OnHittableItemDied(IHittableItem item) => AddCurrentScore(Points(item.GetDiedScoreFactor()));
 

@@ -43,4 +43,20 @@ public sealed class ResourcesTests
         Assert.True(request.IsDone);
         Assert.IsType<SceneObject>(request.Asset);
     }
+
+    [Theory]
+    [InlineData("Cycle/A", "Cycle/A")]
+    [InlineData("Cycle/A", "Cycle/B")]
+    public void TemplateThatNeedsItselfWhileBuilt_IsACycle_NotAStackOverflow(string first, string second)
+    {
+        using var host = new HeadlessHost();
+        Resources.Register(first, () => Resources.Load<SceneObject>(second) ?? Templates.Create("First"));
+        if (second != first) Resources.Register(second, () => Resources.Load<SceneObject>(first) ?? Templates.Create("Second"));
+
+        var problems = Resources.ValidateAll();
+
+        var cycle = Assert.Single(problems);
+        Assert.Equal(first, cycle.File);
+        Assert.StartsWith("reference cycle", cycle.Message);
+    }
 }

@@ -3,7 +3,7 @@ namespace Vellomar.Engine.Tests.Core;
 /// <summary>Collects debug log entries and keeps them off the console while it lives.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly TextWriter _previousOutput;
+    private readonly TextWriter? _previousOutput;
 
     public LogCapture()
     {

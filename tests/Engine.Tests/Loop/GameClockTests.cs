@@ -90,6 +90,35 @@ public sealed class GameClockTests
     }
 
     [Theory]
+    // Slow motion: the step shrinks with the time scale, so steps per real second stay as they were.
+    [InlineData(0.01f, 0.0002f)]
+    [InlineData(0.1f, 0.002f)]
+    // Back to normal speed from slow motion.
+    [InlineData(1f, 0.02f)]
+    public void ChangingTheStep_KeepsTheLeftoverAsAShareOfAStep(float timeScale, float fixedDelta)
+    {
+        using var host = new HeadlessHost(frameSeconds: 1.0 / 60.0);
+        var counter = new SceneObject().AddComponent<FixedStepCounter>();
+        // Five frames of 1/60 s leave 0.0033 s of a 0.02 s step waiting: a sixth of a step.
+        host.Step(5);
+        var before = counter.Steps;
+
+        Time.TimeScale = timeScale;
+        Time.FixedDeltaTime = fixedDelta;
+        var perFrame = new List<int>();
+        for (var i = 0; i < 6; i++)
+        {
+            var steps = counter.Steps;
+            host.Step();
+            perFrame.Add(counter.Steps - steps);
+        }
+
+        // At the new speed a frame of 1/60 s holds 5/6 of a step, as at normal speed; no frame catches up a burst.
+        Assert.All(perFrame, steps => Assert.InRange(steps, 0, 1));
+        Assert.Equal(5, counter.Steps - before);
+    }
+
+    [Theory]
     [InlineData(0.016, 1f, 0.016f, 0.016f)]
     [InlineData(0.016, 0.5f, 0.008f, 0.016f)]
     [InlineData(0.016, 0f, 0f, 0.016f)]

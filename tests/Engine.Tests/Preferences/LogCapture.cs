@@ -19,6 +19,9 @@ internal sealed class LogCapture : IDisposable
         Debug.LogMessageReceived += OnLogMessage;
     }
 
+    /// <summary>Makes the capturing runtime current on the calling thread too, for work the test moves to another thread.</summary>
+    public void MakeCurrent() => _runtime.MakeCurrent();
+
     public IReadOnlyList<(string Message, LogType Type)> Entries
     {
         get { lock (_entries) return _entries.ToArray(); }

@@ -86,9 +86,9 @@ public sealed class PreferenceStoreCorruptFileTests
     }
 
     [Fact]
-    public void FileThatCannotBeReadNorMovedAside_IsLogged_AndTheStoreStartsEmpty()
+    public void DirectoryWhereTheFileShouldBe_IsMovedAside_AndSavesWorkAgain()
     {
-        // A directory where the file should be: reading fails, and so does moving it aside or replacing it.
+        // Left as it was, it would fail every save of the run and lose all progress without a word to the player.
         using var directory = new TempDirectory();
         string filePath = Path.Combine(directory.Path, PreferenceStore.DefaultFileName);
         Directory.CreateDirectory(filePath);
@@ -99,10 +99,10 @@ public sealed class PreferenceStoreCorruptFileTests
         Assert.Equal(0, store.Count);
         string error = Assert.Single(log.Errors);
         Assert.StartsWith("PreferenceStore -> Load -> ", error);
-        Assert.Contains("could not be moved aside", error);
+        Assert.Contains("it is a directory", error);
         store.SetInt("level", 2);
-        Assert.False(store.Save());
-        Assert.True(Directory.Exists(filePath));
-        Assert.Equal(2, log.Errors.Length);
+        Assert.True(store.Save());
+        Assert.Equal(2, new PreferenceStore(directory.Path).GetInt("level"));
+        Assert.Single(Directory.GetDirectories(directory.Path, "prefs.json.corrupt-*"));
     }
 }

@@ -215,4 +215,53 @@ public sealed class EventRoutingTests
             UiFixture.Box(canvas.RectTransform, "Button", 0f, 0f, 400f, 400f).SceneObject.AddComponent<Button>().Clicked += onClick;
         }
     }
+
+    /// <summary>Writes "Kind:object:pointer" for each press-side event, with the pointer's id.</summary>
+    private sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Log { get; set; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Log.Add($"Down:{Name}:{eventData.PointerId}");
+        public void OnPointerUp(PointerEventData eventData) => Log.Add($"Up:{Name}:{eventData.PointerId}");
+        public void OnPointerClick(PointerEventData eventData) => Log.Add($"Click:{Name}:{eventData.PointerId}");
+    }
+
+    [Fact]
+    public void EveryFingerIsRouted_WithItsOwnPress_OverlappingPressesIncluded()
+    {
+        using var host = new HeadlessHost(400, 400);
+        host.Runtime.Application.MultiTouchEnabled = true;
+        var canvas = UiFixture.Canvas();
+        UiFixture.Box(canvas.RectTransform, "Left", 0f, 0f, 200f, 400f).SceneObject.AddComponent<PointerRecorder>().Log = _log;
+        UiFixture.Box(canvas.RectTransform, "Right", 200f, 0f, 200f, 400f).SceneObject.AddComponent<PointerRecorder>().Log = _log;
+        var input = host.Runtime.Input;
+
+        input.SetTouch(0, new Vector2(100f, 200f), true);
+        host.Step();
+        input.SetTouch(3, new Vector2(300f, 200f), true);
+        host.Step();
+        Assert.NotSame(EventSystem.Current!.GetPointer(0), EventSystem.Current.GetPointer(3));
+        Assert.True(EventSystem.Current.IsPointerOverUI(3));
+        input.SetTouch(0, new Vector2(100f, 200f), false);
+        host.Step();
+        input.SetTouch(3, new Vector2(300f, 200f), false);
+        host.Step();
+
+        Assert.Equal(["Down:Left:0", "Down:Right:3", "Up:Left:0", "Click:Left:0", "Up:Right:3", "Click:Right:3"], _log);
+    }
+
+    [Fact]
+    public void AFingerOtherThanTheFirst_ClicksOnItsOwn()
+    {
+        using var host = new HeadlessHost(400, 400);
+        var canvas = UiFixture.Canvas();
+        UiFixture.Box(canvas.RectTransform, "Button", 0f, 0f, 400f, 400f).SceneObject.AddComponent<PointerRecorder>().Log = _log;
+
+        host.Runtime.Input.SetTouch(2, new Vector2(100f, 100f), true);
+        host.Step();
+        host.Runtime.Input.SetTouch(2, new Vector2(100f, 100f), false);
+        host.Step();
+
+        Assert.Equal(["Down:Button:2", "Up:Button:2", "Click:Button:2"], _log);
+    }
 }

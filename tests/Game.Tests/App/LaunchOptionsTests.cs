@@ -15,8 +15,10 @@ public sealed class LaunchOptionsTests
         Assert.False(options.Headless);
         Assert.Equal(0, options.Frames);
         Assert.Equal((540, 960), (options.Width, options.Height));
-        Assert.Equal(LogLevel.Info, options.LogLevel);
+        // Only warnings and errors reach the console unless asked; the log file keeps the rest.
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Seed);
         Assert.Null(options.DataDirectory);
         Assert.Null(options.Scene);
     }
@@ -26,7 +28,7 @@ public sealed class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(
             ["--frames", "120", "--screenshot", "out/shot.png", "--window", "800X600", "--data-dir", "saves", "--log-level", "WARNING",
-             "--scene", "core", "--list-scenes", "-h"],
+             "--scene", "core", "--list-scenes", "--social-sdk-fail", "-h"],
             out var error);
 
         Assert.Null(error);
@@ -38,7 +40,17 @@ public sealed class LaunchOptionsTests
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal("core", options.Scene);
         Assert.True(options.ListScenes);
+        Assert.True(options.SocialSdkFail);
         Assert.True(options.Help);
+    }
+
+    [Fact]
+    public void TheAnalyticsReport_IsAQueryOfItsOwn()
+    {
+        var options = LaunchOptions.Parse(["--analytics-report", "--data-dir", "saves"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.AnalyticsReport);
     }
 
     [Fact]
@@ -52,6 +64,26 @@ public sealed class LaunchOptionsTests
         Assert.Equal(200, options.Levels);
         Assert.Equal("shots", options.ShotsDirectory);
         Assert.Equal(1, options.AutoplayMiss);
+    }
+
+    [Theory]
+    [InlineData("--seed 7", 7)]
+    [InlineData("--seed -3", -3)]
+    [InlineData("--seed 0", 0)]
+    public void Seed_TakesAnyWholeNumber(string args, int expected) =>
+        Assert.Equal(expected, LaunchOptions.Parse(args.Split(' '), out _)!.Seed);
+
+    [Theory]
+    [InlineData("off")]
+    [InlineData("fill=0.5,load=0.2-1.5,display-fail=0.1")]
+    [InlineData("settings/ads.json")]
+    public void ServiceOptions_AreKeptForTheLauncher(string ads)
+    {
+        var options = LaunchOptions.Parse(["--remote-config", "http://127.0.0.1:8080/config.json", "--ads", ads], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("http://127.0.0.1:8080/config.json", options!.RemoteConfigSource);
+        Assert.Equal(ads, options.AdsSettings);
     }
 
     [Theory]
@@ -78,6 +110,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames +5", "--frames takes a whole number above 0, not '+5'")]
     [InlineData("--frames ten", "--frames takes a whole number above 0, not 'ten'")]
     [InlineData("--frames 1.5", "--frames takes a whole number above 0, not '1.5'")]
+    [InlineData("--seed 1.5", "--seed takes a whole number, not '1.5'")]
+    [InlineData("--seed", "--seed needs a value")]
     [InlineData("--frames 99999999999", "--frames takes a whole number above 0, not '99999999999'")]
     [InlineData("--window 800", "--window takes WIDTHxHEIGHT between 160 and 8192, not '800'")]
     [InlineData("--window 100x600", "--window takes WIDTHxHEIGHT between 160 and 8192, not '100x600'")]
@@ -91,6 +125,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--shots out", "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay")]
     [InlineData("--autoplay --headless --shots out", "--shots needs a window; drop --headless")]
     [InlineData("--autoplay --levels 0", "--levels takes a whole number above 0, not '0'")]
+    [InlineData("--ads fill=lots", "--ads: fill takes a number, not 'lots'")]
+    [InlineData("--ads fill=1.5", "--ads: fill takes a share from 0 to 1, not 1.5")]
+    [InlineData("--ads speed=2", "--ads: unknown key 'speed' (keys: init, fill, load, retry, display-fail, late-reward, interstitial, rewarded, rewarded-close, banner-height, banner-refresh, workers, seed)")]
+    [InlineData("--ads load=2-1", "--ads: load takes MIN-MAX seconds with MIN no more than MAX")]
+    [InlineData("--remote-config", "--remote-config needs a value")]
     public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
     {
         var options = LaunchOptions.Parse(args.Split(' '), out var error);

@@ -9,9 +9,9 @@ public sealed class TempPreferences : IDisposable
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly PreferenceStore? _previous = PlayerPrefs.HasCurrent ? PlayerPrefs.Current : null;
 
-    public TempPreferences()
+    public TempPreferences(string? directory = null)
     {
-        Directory = Path.Combine(Path.GetTempPath(), $"tamble-prefs-{Guid.NewGuid():N}");
+        Directory = directory ?? Path.Combine(Path.GetTempPath(), $"tamble-prefs-{Guid.NewGuid():N}");
         Store = new PreferenceStore(Directory);
         PlayerPrefs.Current = Store;
     }

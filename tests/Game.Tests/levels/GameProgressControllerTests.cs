@@ -77,4 +77,44 @@ public sealed class GameProgressControllerTests
         Assert.Equal(1, disk.GetInt("game_level_stages_started"));
         Assert.Equal(1, disk.GetInt("game_level_stages_completed_TAMBLE"));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(11, 11)]
+    [InlineData(GameProgressController.MaxLevelIndex, GameProgressController.MaxLevelIndex)]
+    [InlineData(-3, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(GameProgressController.MaxLevelIndex + 1, 0)]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void StoredLevelIndex_OutOfRange_IsReadAsAFreshStart(int stored, int read)
+    {
+        using var host = new HeadlessHost();
+        using var prefs = new TempPreferences();
+        prefs.Store.SetInt("player_level_current_TAMBLE", stored);
+
+        Assert.Equal(read, new GameProgressController().GetCurrentLevelIndex(EGameType.TAMBLE));
+    }
+
+    public static TheoryData<string, Action<GameProgressController, ILevelData>> Counters => new()
+    {
+        { "game_levels_started_TAMBLE", (progress, level) => progress.IncStartedLevels(level) },
+        { "game_levels_completed_TAMBLE", (progress, level) => progress.IncCompletedLevels(level) },
+        { "game_level_stages_started_TAMBLE", (progress, level) => progress.IncStartedLevelStages(level, null) },
+        { "game_level_stages_completed_TAMBLE", (progress, level) => progress.IncCompletedLevelStages(level, null) },
+        { "game_level_completed_A", (progress, level) => progress.IncLevelCompletedCount(level) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counters))]
+    public void CounterAtTheIntegerLimit_StaysThere(string key, Action<GameProgressController, ILevelData> increment)
+    {
+        using var host = new HeadlessHost();
+        using var prefs = new TempPreferences();
+        prefs.Store.SetInt(key, int.MaxValue);
+
+        increment(new GameProgressController(), Level("A", 0, EGameType.TAMBLE));
+
+        Assert.Equal(int.MaxValue, prefs.Reopen().GetInt(key));
+    }
 }

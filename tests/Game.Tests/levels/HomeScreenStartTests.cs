@@ -21,16 +21,7 @@ public sealed class HomeScreenStartTests : IDisposable
         _prefs.Dispose();
     }
 
-    private static Container Scene()
-    {
-        var roots = new List<SceneObject>();
-        SceneManager.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            if (root.GetComponent<SceneScope>() is { } scope) return scope.Container!;
-        }
-        throw new InvalidOperationException("no scene scope");
-    }
+    private static Container Scene() => ActiveScene.Container();
 
     private (UIGameHomeScreen Home, ILevelItem Level) Start(int storedLevelIndex)
     {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Vellomar.Engine;
+using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
@@ -27,19 +28,7 @@ public sealed class LevelFlowTests : IDisposable
         _prefs.Dispose();
     }
 
-    private static Container Scene => SceneScopeContainer();
-
-    private static Container SceneScopeContainer()
-    {
-        var roots = new List<SceneObject>();
-        SceneManager.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            var scope = root.GetComponent<SceneScope>();
-            if (scope is not null) return scope.Container!;
-        }
-        throw new InvalidOperationException("no scene scope");
-    }
+    private static Container Scene => ActiveScene.Container();
 
     private static LevelsController Levels => Scene.Resolve<LevelsController>();
     private static IGameController Game => Scene.Resolve<IGameController>();
@@ -115,6 +104,52 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(before.GetSceneObject.IsAlive);
         Assert.Equal("First Shots", Level!.GetLevelConfig!.GetLevelName);
         Assert.Equal(2, Progress.GetStartedLevels(null));
+    }
+
+    [Theory]
+    [InlineData(0)]  // at once, while the home screen's level is still being hidden
+    [InlineData(20)] // once the reload has begun but not shown the level
+    public void ARestartThatOvertakesAStart_EndsTheStart_SoNextAndHomeStillAnswer(int framesBeforeRestart)
+    {
+        var first = Level!;
+        Assert.True(Game.ShowHomeScreen(false));
+        _host.Step(framesBeforeRestart);
+        Assert.True(Game.RestartLevel(false, true));
+        Assert.True(_host.StepUntil(() => Level is { IsActive: true } && Level != first && !Game.IsRestarting, 600));
+        _host.Step(120);
+
+        Assert.False(Game.IsStarting);
+        Assert.True(Game.ShowHomeScreen(false));
+    }
+
+    [Fact]
+    public void ALevelCopy_IsInjectedBeforeAnyOfItsComponentsWakes()
+    {
+        var before = Level!;
+        var template = Resources.Load<BaseLevelItem>(before.GetLevelConfig!.GetAssetPath)!;
+        template.SceneObject.AddComponent<InjectionProbe>();
+
+        Assert.True(Game.RestartLevel(false, true));
+        Assert.True(_host.StepUntil(() => Level is { IsActive: true } && Level != before, 600));
+
+        var probe = Level!.GetSceneObject.GetComponent<InjectionProbe>()!;
+        Assert.True(probe.Woke);
+        Assert.True(probe.InjectedAtAwake);
+    }
+
+    /// <summary>Notes at its wake whether the container had already filled its field.</summary>
+    public sealed class InjectionProbe : Behaviour
+    {
+        [Inject] private IGameConfigs _configs = null!;
+
+        public bool Woke { get; private set; }
+        public bool InjectedAtAwake { get; private set; }
+
+        protected override void Awake()
+        {
+            Woke = true;
+            InjectedAtAwake = _configs is not null;
+        }
     }
 
     [Fact]

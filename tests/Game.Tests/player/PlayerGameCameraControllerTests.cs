@@ -98,8 +98,18 @@ public sealed class PlayerGameCameraControllerTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, 20f), _camera.Transform.Position) < 1e-3f);
     }
 
-    [Fact]
-    public void After_the_bullet_hits_the_camera_holds_a_second_of_real_time_then_returns_to_the_weapon()
+    public enum AfterHit
+    {
+        SlowMotionEndedFirst, // the weapon controller hears of the hit first and ends slow motion
+        SlowMotionEndsAfter,  // the bullet stops in the target and slow motion ends behind it
+        BulletExpiresInHold,  // the bullet passes through and is spent while the camera holds
+    }
+
+    [Theory]
+    [InlineData(AfterHit.SlowMotionEndedFirst)]
+    [InlineData(AfterHit.SlowMotionEndsAfter)]
+    [InlineData(AfterHit.BulletExpiresInHold)]
+    public void After_the_bullet_hits_the_camera_holds_a_second_of_real_time_then_returns_to_the_weapon(AfterHit order)
     {
         var shot = Shot();
         var bullet = Bullet(shot, 2);
@@ -109,10 +119,21 @@ public sealed class PlayerGameCameraControllerTests : IDisposable
         _host.Step(15);
         var held = _camera.Transform.Position;
 
-        // The weapon controller hears of the hit first and ends slow motion, then the camera hears of it.
-        _slowMo.ResetSlowMo(true);
+        if (order == AfterHit.SlowMotionEndedFirst) _slowMo.ResetSlowMo(true);
         bullet.SetHitCollision(item, new BulletCollisionData(Vector3.Zero, Vector3.UnitZ, 0.01f, 1f, LayerMask.Nothing), default, Vector3.Zero);
-        var holding = FramesUntil(() => _camera.Transform.Position != held);
+        if (order == AfterHit.SlowMotionEndsAfter)
+        {
+            _host.Step();
+            _slowMo.ResetSlowMo(true);
+        }
+        if (order == AfterHit.BulletExpiresInHold)
+        {
+            _host.Step(20);
+            bullet.OnEndMoving();
+            _slowMo.ResetSlowMo(true);
+        }
+        var holding = FramesUntil(() => _camera.Transform.Position != held)
+            + order switch { AfterHit.SlowMotionEndsAfter => 1, AfterHit.BulletExpiresInHold => 20, _ => 0 };
 
         Assert.InRange(holding * Frame, 0.98f, 1.04f);
         Assert.Equal(_weaponPoint.Position, _camera.Transform.Position);

@@ -7,7 +7,7 @@ namespace Vellomar.Tamble.Tests.player;
 
 public sealed class PlayerRotationControllerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.02);
+    private readonly HeadlessHost _host = new();
     private readonly FakeGameControls _controls = new();
     private readonly FakeWeaponController _weapons = new();
     private readonly Transform _pivot;
@@ -68,6 +68,37 @@ public sealed class PlayerRotationControllerTests : IDisposable
         var readings = DragAndRead(new Vector2(0.5f, 0.5f), new Vector2(0.5f + dx, 0.5f + dy), expected.Length);
 
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], readings[i], 2);
+    }
+
+    [Theory]
+    [InlineData(false, 5f)]   // as it always was: dragging up raises the pitch
+    [InlineData(true, -5f)]   // inverted: the same drag lowers it by as much
+    public void The_inverted_aim_setting_flips_only_the_vertical_turn(bool inverted, float pitch)
+    {
+        var settings = new Vellomar.Project.SettingsController();
+        settings.SetInvertAimEnable(inverted, false);
+        _rotation.SetSettingsController(settings);
+
+        var vertical = DragAndRead(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.625f), 1);
+        _controls.Up();
+        var horizontal = DragAndRead(new Vector2(0.5f, 0.5f), new Vector2(0.75f, 0.5f), 1);
+
+        Assert.Equal(pitch, vertical[0], 2);
+        Assert.Equal(10f, horizontal[0], 2);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_turn_in_a_sixth_of_a_second_is_the_same_at_any_frame_rate(int framesPerSecond)
+    {
+        _host.FrameSeconds = 1.0 / framesPerSecond;
+
+        // 0.01 of the screen at speed 40 is 0.4 degrees a frame at 60 fps: 4 degrees in ten frames.
+        var readings = DragAndRead(new Vector2(0.5f, 0.5f), new Vector2(0.51f, 0.5f), framesPerSecond / 6);
+
+        Assert.Equal(4f, readings[^1], 3);
     }
 
     [Fact]

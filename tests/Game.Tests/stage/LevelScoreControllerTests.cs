@@ -102,6 +102,23 @@ public sealed class LevelScoreControllerTests : IDisposable
     }
 
     [Fact]
+    public void Each_scoring_hit_is_told_after_its_score_change_with_the_points_it_really_added_and_where()
+    {
+        StartLevel(1000);
+        _score.onScoreHit += (points, point, mark) => _events.Add($"hit {points} {mark} z {point.Z}");
+        var item = new SceneObject("crate").AddComponent<EnvironmentHittableItem>();
+        item.SetAuthored(scoreHitFactor: 2f, scoreDamageFactor: 0f, scoreDiedFactor: 7f);
+
+        _score.OnHittableItemHit(item, HitRecords.Hit(item, 10f, 1f, new System.Numerics.Vector3(0f, 0f, 4f)));
+        _score.OnHittableItemDamage(item, HitRecords.Hit(item, 10f, 1f), 1f);   // a hit that scores nothing is not told
+        _score.OnHittableItemDied(item);                                         // no place: only the change
+        _score.AddHitScore(40, new System.Numerics.Vector3(0f, 0f, 9f), EHitMark.BULLSEYE);
+        _score.AddHitScore(-100, default, EHitMark.NONE);                       // taking points away is no hit to show
+
+        Assert.Equal(["score 2", "hit 2 NONE z 4", "score 9", "score 49", "hit 40 BULLSEYE z 9", "score 0"], _events);
+    }
+
+    [Fact]
     public void A_new_level_item_and_its_restart_reset_score_and_stars_and_every_announced_stage_keeps_scoring()
     {
         StartLevel(1, 2);

@@ -90,4 +90,29 @@ public sealed class SlowMoManagerTests : IDisposable
         Assert.False(freeBody.IsKinematic);
         Assert.True(fixedBody.IsKinematic);
     }
+
+    [Fact]
+    public void TheInertComponents_TakeNoPartInSlowMotion()
+    {
+        var target = new SceneObject("Target");
+        var animator = target.AddComponent<Vellomar.Engine.Animation.Animator>();
+        var particles = target.AddComponent<Vellomar.Engine.Particles.ParticleSystem>();
+        target.AddComponent<BoxCollider>();
+        var body = target.AddComponent<Rigidbody>();
+        BaseSlowMoConnectedItem[] inert =
+        [
+            target.AddComponent<SlowMoConnectedAnimator>(),
+            target.AddComponent<SlowMoConnectedParticleSystem>(),
+            target.AddComponent<SlowMoConnectedJoint>(),
+            target.AddComponent<SlowMoConnectedRigidbodyJoint>(),
+        ];
+
+        _manager.DoSlowMo(0.1f, 1f, 0.5f);
+        _host.Step(3);
+
+        Assert.All(inert, item => Assert.False(item.IsActiveSlowMotion));
+        Assert.Equal(1f, animator.Speed);
+        Assert.Equal(1f, particles.Main.SimulationSpeed);
+        Assert.False(body.IsKinematic);
+    }
 }

@@ -37,6 +37,7 @@ public sealed class TambleInstallersTests : IDisposable
             Container.Bind<RoutinesController>().AsInterfacesAndSelf().FromNewComponent();
             Container.Bind<TimeScaleController>().AsInterfacesAndSelf().FromNew();
             Container.Bind<UIFadeScreen>().AsInterfacesAndSelf().FromGiven(fade);
+            Container.Bind<AnalyticsBridge>().As<IAnalyticsBridge>().FromNew();
             Container.Bind<IPlayerItemController>().AsSelf().FromGiven(new StandInPlayer());
             Container.Bind<IPlayerWeaponController>().AsSelf().FromGiven(new FakeWeaponController());
         }

@@ -114,6 +114,54 @@ public sealed class TargetTests : IDisposable
         Assert.False(target.IsActive);
     }
 
+    /// <summary>Records what a target tells of its hits, as the level score hears it.</summary>
+    private sealed class MarkingScore : ILevelScorePoints
+    {
+        public readonly List<string> Hits = [];
+
+        public void AddCurrentScore(int deltaValue) => Hits.Add($"{deltaValue}");
+
+        public void AddHitScore(int deltaValue, Vector3 hitPoint, EHitMark mark) => Hits.Add($"{deltaValue} {mark} at {hitPoint.X:0.#},{hitPoint.Y:0.#}");
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, "10 BULLSEYE at 0,1")]   // the board's best zone
+    [InlineData(false, 1.5f, 0f, "5 NONE at 1.5,1")]
+    [InlineData(true, 0f, 0f, "10 HEADSHOT at 0,1")]    // a figure's best zone is its head
+    [InlineData(true, 1.5f, 0f, "5 NONE at 1.5,1")]
+    public void A_scoring_hit_hands_the_score_its_place_and_a_mark_for_the_best_zone(bool human, float x, float y, string expected)
+    {
+        var score = new MarkingScore();
+        var (board, zones) = Board();
+        var body = board.AddComponent<WoodHittableItem>();
+        body.SetAuthored(strength: 10f, health: 100f);
+        BaseTargetInteractiveItem target = human ? board.AddComponent<HumanTargetInteractiveItem>() : board.AddComponent<TargetInteractiveItem>();
+        target.SetTargetItems([body], zones);
+        target.SetLevelScore(score);
+        _host.Step();
+
+        body.SetHitData(HitRecords.Hit(body, 10f, 1f, OnBoard(x, y)));
+
+        Assert.Equal([expected], score.Hits);
+    }
+
+    [Fact]
+    public void A_target_with_a_single_zone_has_no_best_hit_to_mark()
+    {
+        var score = new MarkingScore();
+        var (board, zones) = Board();
+        var body = board.AddComponent<WoodHittableItem>();
+        body.SetAuthored(strength: 10f, health: 100f);
+        var target = board.AddComponent<TargetInteractiveItem>();
+        target.SetTargetItems([body], [zones[0]]);
+        target.SetLevelScore(score);
+        _host.Step();
+
+        body.SetHitData(HitRecords.Hit(body, 10f, 1f, OnBoard(0f, 0f)));
+
+        Assert.Equal(["10 NONE at 0,1"], score.Hits);
+    }
+
     private sealed class Human
     {
         public required HumanTargetInteractiveItem Target;

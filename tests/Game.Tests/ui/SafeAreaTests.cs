@@ -13,7 +13,7 @@ public sealed class SafeAreaTests : IDisposable
     private const int Height = 2000;
 
     private readonly HeadlessHost _host = new(Width, Height);
-    private readonly FakeBannerArea _ads = new();
+    private readonly FakeAds _ads = new();
     private readonly Canvas _canvas;
 
     public SafeAreaTests()
@@ -24,6 +24,7 @@ public sealed class SafeAreaTests : IDisposable
 
     public void Dispose()
     {
+        _ads.LateDispose();
         _host.Dispose();
     }
 
@@ -68,27 +69,25 @@ public sealed class SafeAreaTests : IDisposable
     [Fact]
     public void A_bottom_banner_lifts_the_bottom_anchor_by_its_scaled_height_and_two_margins_stack()
     {
-        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
         _ads.Showing = true;
         _ads.Height = 47;
         EngineScreen.SafeAreaOverride = new Rect(0f, 100f, Width, Height - 100f);
         var (_, rect) = CreatePanel(o => [Calculator<UISafeAreaNotchCalculator>(o), Calculator<UISafeAreaAdsBannerCalculator>(o)]);
 
-        // 47 + 3 pixels of banner at scale factor 2 on a 2000 pixel screen, over the 100 pixel notch margin.
-        AssertAnchors(rect, new Vector2(0f, 0.05f + 0.05f), Vector2.One);
+        // 47 + 3 pixels of banner on a 2000 pixel screen, over the 100 pixel notch margin; the canvas's scale of 2 does not enter it.
+        AssertAnchors(rect, new Vector2(0f, 0.05f + 0.025f), Vector2.One);
     }
 
     [Fact]
     public void A_banner_shown_or_hidden_later_refreshes_the_panel_on_the_next_frame()
     {
-        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
         _ads.Height = 47;
         var (_, rect) = CreatePanel(o => [Calculator<UISafeAreaAdsBannerCalculator>(o)]);
         AssertAnchors(rect, Vector2.Zero, Vector2.One);
 
         _ads.Raise(true);
         _host.Step();
-        AssertAnchors(rect, new Vector2(0f, 0.05f), Vector2.One);
+        AssertAnchors(rect, new Vector2(0f, 0.025f), Vector2.One);
 
         _ads.Raise(false);
         _host.Step();
@@ -98,7 +97,6 @@ public sealed class SafeAreaTests : IDisposable
     [Fact]
     public void A_banner_given_to_one_runtime_leaves_the_panels_of_another_alone()
     {
-        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
         _ads.Showing = true;
         _ads.Height = 47;
 
@@ -110,24 +108,23 @@ public sealed class SafeAreaTests : IDisposable
         rect.SceneObject.SetActive(true);
         other.Step();
 
-        Assert.Null(UISafeAreaAdsBannerCalculator.AdsBannerArea);
+        Assert.False(AdsController.HasInstance);
         AssertAnchors(rect, Vector2.Zero, Vector2.One);
     }
 
     [Fact]
     public void A_top_banner_adds_its_margin_at_the_top()
     {
-        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
         _ads.Showing = true;
         _ads.Height = 47;
         var (_, rect) = CreatePanel(o =>
         {
             var banner = Calculator<UISafeAreaAdsBannerCalculator>(o);
-            banner.SetBannerPosition(ESafeAreaSide.TOP);
+            banner.SetBannerPosition(EAdBannerPosition.TOP_CENTER);
             return [banner];
         });
 
-        AssertAnchors(rect, Vector2.Zero, new Vector2(1f, 0.95f));
+        AssertAnchors(rect, Vector2.Zero, new Vector2(1f, 0.975f));
     }
 
     [Theory]
@@ -137,12 +134,28 @@ public sealed class SafeAreaTests : IDisposable
     [InlineData(480f, 153)]
     public void The_banner_height_scales_by_the_density_bucket_rounded_to_even(float dpi, int pixels)
     {
-        UISafeAreaAdsBannerCalculator.AdsBannerArea = _ads;
         _ads.Height = 50;
         EngineScreen.Dpi = dpi;
         var calculator = new SceneObject("Banner").AddComponent<UISafeAreaAdsBannerCalculator>();
 
         Assert.Equal(pixels, calculator.CalculateBannerHeight());
+    }
+
+    [Fact]
+    public void Turning_the_device_half_round_keeps_its_size_but_moves_the_panel_with_the_notch()
+    {
+        _host.Runtime.Screen.OrientationOverride = ScreenOrientation.Portrait;
+        EngineScreen.SafeAreaOverride = new Rect(0f, 0f, Width, 1800f);
+        var (panel, rect) = CreatePanel(o => [Calculator<UISafeAreaNotchCalculator>(o)]);
+        AssertAnchors(rect, Vector2.Zero, new Vector2(1f, 0.9f));
+
+        // Upside down the cut-out is at the bottom: same size, new orientation.
+        _host.Runtime.Screen.OrientationOverride = ScreenOrientation.PortraitUpsideDown;
+        EngineScreen.SafeAreaOverride = new Rect(0f, 200f, Width, 1800f);
+        _host.Step();
+
+        AssertAnchors(rect, new Vector2(0f, 0.1f), Vector2.One);
+        Assert.Equal(ScreenOrientation.PortraitUpsideDown, panel.LastOrientation);
     }
 
     [Fact]
@@ -190,21 +203,21 @@ public sealed class SafeAreaTests : IDisposable
         Assert.Equal(max.Y, rect.AnchorMax.Y, 4);
     }
 
-    private sealed class FakeBannerArea : IAdsBannerArea
+    /// <summary>The ads controller as the calculator sees it: a banner that shows or not, with a height.</summary>
+    private sealed class FakeAds : AdsController
     {
         public bool Showing;
         public int Height;
 
-        public event Action<bool>? onBannerShowing;
+        public override bool IsBannerAdShowing(EAdPlacement placement) => Showing;
 
-        public bool IsBannerAdShowing() => Showing;
-
-        public int GetBannerHeight() => Height;
+        public override int GetBannerHeight() => Height;
 
         public void Raise(bool showing)
         {
             Showing = showing;
-            onBannerShowing?.Invoke(showing);
+            if (showing) OnAdDisplayed(EAdType.BANNER, EAdPlacement.B_DEFAULT);
+            else OnAdClosed(EAdType.BANNER, EAdPlacement.B_DEFAULT);
         }
     }
 }

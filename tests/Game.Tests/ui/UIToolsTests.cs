@@ -107,4 +107,37 @@ public sealed class UIToolsTests : IDisposable
 
         Assert.Equal(hit, circle.IsRaycastLocationValid(new Vector2(x, y)));
     }
+
+    /// <summary>Keeps the camera its press was seen through.</summary>
+    private sealed class PressCameraProbe : Behaviour, IPointerDownHandler
+    {
+        public Vellomar.Engine.Rendering.Camera? PressCamera { get; private set; }
+
+        public void OnPointerDown(PointerEventData eventData) => PressCamera = eventData.PressEventCamera;
+    }
+
+    [Fact]
+    public void A_canvas_camera_setter_binds_its_canvas_to_the_camera_of_its_role_and_presses_carry_it()
+    {
+        var cameraObject = new SceneObject("UI Camera");
+        cameraObject.SetActive(false);
+        var camera = cameraObject.AddComponent<Vellomar.Engine.Rendering.Camera>();
+        cameraObject.AddComponent<CameraItem>().CameraType = ECameraType.UI;
+        cameraObject.SetActive(true);
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.SetActive(false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Vellomar.Project.UICanvasCameraSetter>().SetData(null, ECameraType.UI);
+        var button = RectTransform.Create("Button", canvas.RectTransform).Stretch();
+        button.SceneObject.AddComponent<Image>();
+        var probe = button.SceneObject.AddComponent<PressCameraProbe>();
+
+        canvasObject.SetActive(true);
+        _host.PointerDown(new Vector2(100f, 100f));
+        _host.Step();
+
+        Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        Assert.Same(camera, canvas.WorldCamera);
+        Assert.Same(camera, probe.PressCamera);
+    }
 }

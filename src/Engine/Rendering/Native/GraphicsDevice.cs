@@ -35,6 +35,12 @@ internal sealed class GraphicsDevice : IDisposable
     public ShaderProgram LitCutout { get; private set; } = null!;
     public ShaderProgram Unlit { get; private set; } = null!;
     public ShaderProgram Sky { get; private set; } = null!;
+    public ShaderProgram Restore { get; private set; } = null!;
+
+    /// <summary>glTexSubImage2D, which rlgl wraps for the first mipmap level only; 0 when the GL library lacks it.</summary>
+    public nint TexSubImage2D => _texSubImage2D ??= GlExports.Lookup("glTexSubImage2D");
+
+    private nint? _texSubImage2D;
 
     /// <summary>Raylib's 1x1 white texture, bound where a material has no texture.</summary>
     public uint WhiteTexture { get; private set; }
@@ -56,6 +62,7 @@ internal sealed class GraphicsDevice : IDisposable
             LitCutout = ShaderProgram.Load("lit cutout", ShaderSources.SurfaceVertex, ShaderSources.LitCutoutFragment);
             Unlit = ShaderProgram.Load("unlit", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment);
             Sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+            Restore = ShaderProgram.Load("restore", ShaderSources.RestoreVertex, ShaderSources.RestoreFragment);
         }
         catch (InvalidOperationException exception)
         {
@@ -63,6 +70,7 @@ internal sealed class GraphicsDevice : IDisposable
             Lit?.Unload();
             LitCutout?.Unload();
             Unlit?.Unload();
+            Sky?.Unload();
             Debug.LogError($"GraphicsDevice -> BeginFrame -> {exception.Message} The 3D scene is not drawn in this window.");
             return false;
         }
@@ -83,6 +91,7 @@ internal sealed class GraphicsDevice : IDisposable
             LitCutout.Unload();
             Unlit.Unload();
             Sky.Unload();
+            Restore.Unload();
         }
         IsReady = false;
     }
@@ -92,7 +101,7 @@ internal sealed class GraphicsDevice : IDisposable
     {
         IsReady = false;
         Failed = false;
-        Lit = LitCutout = Unlit = Sky = null!;
+        Lit = LitCutout = Unlit = Sky = Restore = null!;
         WhiteTexture = 0;
         _window = 0;
         Generation++;

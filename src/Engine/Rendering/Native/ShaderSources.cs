@@ -129,24 +129,28 @@ internal static class ShaderSources
         """;
 
     // A full-viewport triangle just inside the far plane, drawn after the opaque surfaces so the depth test leaves
-    // only uncovered pixels to it; each finds its view ray from the inverse view-projection.
+    // only uncovered pixels to it. The view ray is found per corner from the inverse view-projection: for a projection
+    // whose w depends on depth alone (perspective or orthographic), the points of one depth plane are linear in screen
+    // position, so the interpolated ray is the one each pixel would find, and the fragments skip two matrix products.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 fragNdc;
+        uniform mat4 matInverseViewProjection;
+        out vec3 fragRay;
 
         void main()
         {
-            fragNdc = vertexPosition.xy;
+            vec4 nearPoint = matInverseViewProjection * vec4(vertexPosition.xy, -1.0, 1.0);
+            vec4 farPoint = matInverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
+            fragRay = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 fragNdc;
+        in vec3 fragRay;
 
-        uniform mat4 matInverseViewProjection;
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
@@ -157,15 +161,42 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 nearPoint = matInverseViewProjection * vec4(fragNdc, -1.0, 1.0);
-            vec4 farPoint = matInverseViewProjection * vec4(fragNdc, 1.0, 1.0);
-            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            vec3 dir = normalize(fragRay);
             vec3 color = dir.y >= 0.0
                 ? mix(skyHorizon, skyZenith, pow(dir.y, 0.55))
                 : mix(skyHorizon, skyGround, smoothstep(0.0, 0.3, -dir.y));
             float sun = max(dot(dir, sunDirection), 0.0);
             color += sunColor * (pow(sun, 900.0) * 1.2 + pow(sun, 12.0) * 0.18);
             finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    // Puts a held picture back, colour and depth, over a triangle covering clip space.
+    public const string RestoreVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            fragTexCoord = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string RestoreFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+            gl_FragDepth = texture(texture1, fragTexCoord).r;
         }
         """;
 }

@@ -2,12 +2,13 @@ using Vellomar.Tools;
 
 namespace Vellomar.Project;
 
-/// <summary>Runs once per application start: prints the application information when the app-wide container initializes.</summary>
+/// <summary>Runs once per application start: reports the launch and prints the application information when the app-wide container initializes.</summary>
 public class AppController : ContainerSingleton<AppController>, IDisposable
 {
     public override void Initialize()
     {
         base.Initialize();
+        AppAnalyticsController.Instance.app_launch();
         AppInfoReader.PrintData();
     }
 

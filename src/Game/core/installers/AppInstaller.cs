@@ -9,6 +9,7 @@ public class AppInstaller : Installer
     {
         BindControllers();
         BindCheats();
+        BindAnalytics();
     }
 
     protected virtual void BindControllers()
@@ -18,5 +19,11 @@ public class AppInstaller : Installer
 
     protected virtual void BindCheats()
     {
+    }
+
+    protected virtual void BindAnalytics()
+    {
+        // With its hooks: its consent start-up runs, and its static instance ends with this container.
+        Container.Bind<AppAnalyticsController>().AsInterfacesAndSelf().FromNew();
     }
 }

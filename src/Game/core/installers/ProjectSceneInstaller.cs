@@ -32,5 +32,6 @@ public class ProjectSceneInstaller : Installer
         Container.Bind<RoutinesController>().AsInterfacesAndSelf().FromNewComponent();
         Container.Bind<MainThreadDispatcher>().AsInterfacesAndSelf().FromNewComponent();
         Container.Bind<NetworkingController>().AsInterfacesAndSelf().FromNewComponent();
+        Container.Bind<ConsentController>().AsInterfacesAndSelf().FromNew();
     }
 }

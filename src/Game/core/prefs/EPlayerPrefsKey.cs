@@ -20,4 +20,8 @@ public enum EPlayerPrefsKey
     settings_sounds_enable = 14,
     player_money = 15,
     player_level_current = 16,
+
+    // Our own keys, after the inherited ones so none of those moves.
+    settings_invert_aim_enable = 17,
+    game_level_best_stars = 18,
 }

@@ -2,7 +2,7 @@ using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;
 
-/// <summary>The game scene's level flow: the levels controller and the progress counters.</summary>
+/// <summary>The game scene's level flow: the levels controller, the progress counters and the level analytics.</summary>
 public class GameSceneInstaller(LevelsController? levelsController) : Installer
 {
     protected readonly LevelsController? _levelsController = levelsController;
@@ -21,7 +21,8 @@ public class GameSceneInstaller(LevelsController? levelsController) : Installer
 
     protected virtual void BindCheats() { }
 
-    protected virtual void BindAnalytics() { }
+    /// <summary>With its start-up and disposal, so its level data follows the running game scene.</summary>
+    protected virtual void BindAnalytics() => Container.Bind<GameAnalyticsController>().AsInterfacesAndSelf().FromNew();
 
     protected virtual void BindControllers() { }
 

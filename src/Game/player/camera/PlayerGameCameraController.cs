@@ -11,10 +11,10 @@ namespace Vellomar.Tamble.Game;
 /// </summary>
 public class PlayerGameCameraController : Behaviour
 {
-    /// <summary>Real seconds the camera holds where it is after the bullet hits.</summary>
+    /// <summary>Real seconds the camera holds where it is after the bullet's last hit, whatever follows the hit.</summary>
     public const float HitHoldDelay = 1f;
 
-    /// <summary>Real seconds the camera holds after the bullet is spent or slow motion ends.</summary>
+    /// <summary>Real seconds the camera holds after the bullet is spent or slow motion ends without a hit.</summary>
     public const float EndHoldDelay = 0.5f;
 
     protected IWeaponItem? _currentWeaponItem;
@@ -25,6 +25,9 @@ public class PlayerGameCameraController : Behaviour
     protected float _currentTranslateTime = 1f;
     protected readonly List<Transform> _bulletCameraPoints = [];
     protected float _bulletCameraDelay;
+    protected Transform? _bulletTransform;
+    private readonly BulletCameraClearance _clearance = new();
+    protected bool _isHitHold;
 
     [Inject(Optional = true)] protected ISlowMoManager? _slowMoManager;
 
@@ -47,6 +50,9 @@ public class PlayerGameCameraController : Behaviour
     public float CurrentTranslateValue => _currentTranslateValue;
 
     public IReadOnlyList<Transform> BulletCameraPoints => _bulletCameraPoints;
+
+    /// <summary>How the ride keeps clear of scenery between the bullet and the camera.</summary>
+    public BulletCameraClearance Clearance => _clearance;
 
     /// <summary>Sets the slow-motion manager the container otherwise injects; takes effect when the camera is next enabled.</summary>
     public void SetSlowMoManager(ISlowMoManager? slowMoManager) => _slowMoManager = slowMoManager;
@@ -92,7 +98,9 @@ public class PlayerGameCameraController : Behaviour
                 var from = _bulletCameraPoints[_currentBulletCameraPointIndex];
                 var to = _bulletCameraPoints[_currentBulletCameraPointIndex + 1];
                 var t = MathUtil.Clamp01(_currentTranslateValue);
-                Transform.SetPositionAndRotation(Vector3.Lerp(from.Position, to.Position, t), Quaternion.Lerp(from.Rotation, to.Rotation, t));
+                var position = Vector3.Lerp(from.Position, to.Position, t);
+                if (_bulletTransform is not null) position = _clearance.KeepClear(_bulletTransform.Position, position);
+                Transform.SetPositionAndRotation(position, Quaternion.Lerp(from.Rotation, to.Rotation, t));
                 // The first leg, from the weapon to the bullet, runs four times faster than the ride along the bullet.
                 var legFactor = _currentBulletCameraPointIndex == 0 ? 5f : 1.25f;
                 var timeScale = _slowMoManager?.CurrentTimeScale ?? Time.TimeScale;
@@ -139,10 +147,12 @@ public class PlayerGameCameraController : Behaviour
     public virtual void SetupBulletCameraPoints(IWeaponItem weaponItem, IWeaponShotData shotData, IBulletItem? bulletItem)
     {
         _bulletCameraDelay = 0f;
+        _isHitHold = false;
         _currentBulletCameraPointIndex = 0;
         _currentTranslateValue = 0f;
         _bulletCameraPoints.Clear();
         _currentTranslateTime = 1f;
+        _bulletTransform = (bulletItem as Component)?.Transform;
         if (bulletItem is null) return;
         _bulletCameraPoints.Add(weaponItem.CameraPoint);
         if (bulletItem.CameraPoints is { } points) _bulletCameraPoints.AddRange(points);
@@ -158,12 +168,13 @@ public class PlayerGameCameraController : Behaviour
     public virtual void OnBulletItemHit(IBulletItem bulletItem, IBulletHitData hitData)
     {
         _bulletCameraDelay = HitHoldDelay;
+        _isHitHold = true;
         _bulletCameraPoints.Clear();
     }
 
     public virtual void OnBulletItemDisable(IBulletItem bulletItem)
     {
-        _bulletCameraDelay = EndHoldDelay;
+        EndHold();
         _bulletCameraPoints.Clear();
     }
 
@@ -175,10 +186,17 @@ public class PlayerGameCameraController : Behaviour
         _isActiveSlowMotion = value;
         if (!value)
         {
-            _bulletCameraDelay = EndHoldDelay;
+            EndHold();
             _bulletCameraPoints.Clear();
             return;
         }
         _isUseSlowMotion = true;
+    }
+
+    // One rule whether the bullet stops in the target (slow motion ends behind the hit) or passes through and is spent
+    // during the hold: a hit's hold runs its full second from the hit; only a shot without a hit gets the short hold.
+    private void EndHold()
+    {
+        if (!_isHitHold) _bulletCameraDelay = EndHoldDelay;
     }
 }

@@ -6,16 +6,20 @@ namespace Vellomar.Tamble.Game;
 
 /// <summary>
 /// The game's full-screen, invisible input surface. Keeps one record per pointer from its first event to its
-/// pointer up and re-publishes the surface's pointer events with that record. Losing focus lifts every finger.
+/// pointer up and re-publishes the surface's pointer events with that record. Losing focus lifts every finger, once
+/// for every listener: the event system's later release of the cancelled press is not a second lift.
 /// </summary>
 public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    // Authored in the scene: the camera whose viewport the records convert to; the surface's canvas draws in
-    // screen space and names none, so without it records convert nothing.
+    // Authored in the scene: the camera whose viewport the records convert to. Without it the records take the camera
+    // the pressed canvas is seen through, and an overlay canvas names none, so they convert nothing.
     protected Camera? _eventCamera;
 
     protected readonly Dictionary<int, IPointerData> _pointers = [];
     private readonly List<IPointerData> _clearing = [];
+    // Pointers lifted by a focus loss whose press the event system has yet to end; its release of that press is the
+    // same lift again and is not passed on.
+    private readonly List<int> _liftedOnFocusLoss = [];
 
     public event Action<IPointerData>? onPointerDown;
 
@@ -43,7 +47,7 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
 
     public virtual IPointerData? GetPointerData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
-    public virtual IPointerData CreatePointerData(PointerEventData eventData) => new PointerData(eventData, _eventCamera);
+    public virtual IPointerData CreatePointerData(PointerEventData eventData) => new PointerData(eventData, _eventCamera ?? eventData.PressEventCamera);
 
     public virtual bool RemovePointerData(PointerEventData eventData) => RemovePointerData(eventData.PointerId);
 
@@ -69,12 +73,19 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
+        _liftedOnFocusLoss.Remove(eventData.PointerId);
         var pointer = GetPointerData(eventData);
         onPointerDown?.Invoke(pointer);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
+        if (_liftedOnFocusLoss.Contains(eventData.PointerId))
+        {
+            // An end drag may follow within the same release; it is swallowed with it.
+            if (!eventData.Dragging) _liftedOnFocusLoss.Remove(eventData.PointerId);
+            return;
+        }
         var pointer = GetPointerData(eventData);
         UpdatePointerData(pointer, eventData);
         RemovePointerData(eventData);
@@ -97,6 +108,7 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
 
     public virtual void OnEndDrag(PointerEventData eventData)
     {
+        if (_liftedOnFocusLoss.Remove(eventData.PointerId)) return;
         var pointer = GetPointerData(eventData);
         UpdatePointerData(pointer, eventData);
         onEndDrag?.Invoke(pointer);
@@ -104,6 +116,11 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) ClearPointers();
+        if (hasFocus) return;
+        foreach (var pointerId in _pointers.Keys)
+        {
+            if (!_liftedOnFocusLoss.Contains(pointerId)) _liftedOnFocusLoss.Add(pointerId);
+        }
+        ClearPointers();
     }
 }

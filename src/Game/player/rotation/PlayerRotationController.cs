@@ -6,12 +6,14 @@ using Vellomar.Engine.Injection;
 namespace Vellomar.Tamble.Game;
 
 /// <summary>
-/// Turns the aim pivot while a finger drags: the finger's offset from where the drag began sets a turning rate per
-/// frame, scaled by the weapon's accuracy and clamped to the pivot's limits. Each shot kicks the aim with a short
+/// Turns the aim pivot while a finger drags: the finger's offset from where the drag began sets a turning rate (per
+/// 60 fps frame, scaled by the frame time), scaled by the weapon's accuracy and clamped to the pivot's limits. Each shot kicks the aim with a short
 /// noise shake, during which dragging is suspended.
 /// </summary>
 public class PlayerRotationController : Behaviour, IPlayerRotationController
 {
+    private const float ReferenceFrameRate = 60f;
+
     // Authored in the scene.
     protected Transform? _rotationTransform;
     protected Vector2 _rotationMinValue = Vector2.Zero;
@@ -24,6 +26,8 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     protected Vector2 _startDragPosition;
     protected Vector2 _currentDragPosition;
     protected IWeaponItem? _currentWeaponItem;
+
+    [Inject(Optional = true)] protected Vellomar.Project.SettingsController? _settingsController;
 
     private IGameControls? _gameControls;
     private Action<IPointerData>? _pointerDown;
@@ -38,6 +42,12 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     public bool IsShaking => _isShaking;
 
     public bool IsDrag => _isDrag;
+
+    /// <summary>The player's inverted vertical aim setting: dragging up turns the aim down.</summary>
+    public bool IsInvertAim => _settingsController?.IsInvertAimEnable == true;
+
+    /// <summary>Sets the settings the container otherwise injects, for rigs built without one.</summary>
+    public void SetSettingsController(Vellomar.Project.SettingsController? settingsController) => _settingsController = settingsController;
 
     /// <summary>Sets the authored pivot, limits (degrees; x pitch, y yaw) and speeds, for scenes built in code.</summary>
     public void SetRotationData(Transform? rotationTransform, Vector2 rotationMinValue, Vector2 rotationMaxValue, Vector2 rotationSpeed)
@@ -84,9 +94,16 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     {
         if (!_isDrag || _isShaking || _currentWeaponItem is null) return;
         var euler = RotationTransform.LocalEulerAngles;
-        var delta = (_currentDragPosition - _startDragPosition) * _rotationSpeed * GetCurrentWeaponAccurate();
+        var delta = (_currentDragPosition - _startDragPosition) * _rotationSpeed * GetCurrentWeaponAccurate() * FrameRateFactor();
+        if (IsInvertAim) delta.Y = -delta.Y;
         SetTargetAimDirection(euler + new Vector3(delta.Y, delta.X, 0f));
     }
+
+    /// <summary>
+    /// The speeds are turns per frame of a phone locked at 60 fps; scaling by the real frame time keeps that rate per
+    /// second on any display (1 at 60 fps). Real time, so slow motion does not slow the finger; a hitch is capped.
+    /// </summary>
+    private static float FrameRateFactor() => MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime) * ReferenceFrameRate;
 
     public virtual void OnWeaponItemSet(IWeaponItem? weaponItem)
     {

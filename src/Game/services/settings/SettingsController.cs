@@ -3,17 +3,21 @@ using Vellomar.Tools;
 namespace Vellomar.Project;
 
 /// <summary>
-/// The player's sound and vibration switches: loaded from the preferences at start-up, announced on every set
-/// (also when the value did not change), stored when asked to.
+/// The player's sound, vibration and inverted-aim switches: loaded from the preferences at start-up, announced on
+/// every set (also when the value did not change), stored when asked to.
 /// </summary>
 public class SettingsController : ContainerSingleton<SettingsController>
 {
     public event Action<bool>? onVibrationEnable;
     public event Action<bool>? onSoundsEnable;
+    public event Action<bool>? onInvertAimEnable;
 
     public bool IsVibrationEnable { get; private set; } = true;
 
     public bool IsSoundsEnable { get; private set; } = true;
+
+    /// <summary>Dragging up lowers the aim instead of raising it; off unless the player turns it on.</summary>
+    public bool IsInvertAimEnable { get; private set; }
 
     public override void Initialize()
     {
@@ -25,6 +29,7 @@ public class SettingsController : ContainerSingleton<SettingsController>
     {
         LoadVibrationSettings();
         LoadSoundsSettings();
+        LoadInvertAimSettings();
     }
 
     public virtual void LoadVibrationSettings() =>
@@ -45,5 +50,15 @@ public class SettingsController : ContainerSingleton<SettingsController>
         IsSoundsEnable = value;
         if (save) PlayerPrefsController.SetBool(EPlayerPrefsKey.settings_sounds_enable, value);
         onSoundsEnable?.Invoke(value);
+    }
+
+    public virtual void LoadInvertAimSettings() =>
+        SetInvertAimEnable(PlayerPrefsController.GetBool(EPlayerPrefsKey.settings_invert_aim_enable, IsInvertAimEnable), false);
+
+    public virtual void SetInvertAimEnable(bool value, bool save)
+    {
+        IsInvertAimEnable = value;
+        if (save) PlayerPrefsController.SetBool(EPlayerPrefsKey.settings_invert_aim_enable, value);
+        onInvertAimEnable?.Invoke(value);
     }
 }

@@ -2,7 +2,7 @@ using Vellomar.Engine.Injection;
 
 namespace Vellomar.Tamble.Game;
 
-/// <summary>The shooting game's conductor, levels, score and result, and its slow-motion and physics-stepping tools.</summary>
+/// <summary>The shooting game's conductor, levels, score, result and level select, and its slow-motion and physics-stepping tools.</summary>
 public class TambleGameSceneInstaller : Installer
 {
     protected override void InstallBindings()
@@ -19,6 +19,7 @@ public class TambleGameSceneInstaller : Installer
         Container.Bind<TambleLevelsContainer>().AsInterfacesAndSelf().FromNew();
         Container.Bind<LevelScoreController>().AsInterfacesAndSelf().FromNew();
         Container.Bind<LevelResultController>().AsInterfacesAndSelf().FromNew();
+        Container.Bind<TambleLevelSelectController>().AsSelf().FromNew();
     }
 
     protected virtual void BindTools()

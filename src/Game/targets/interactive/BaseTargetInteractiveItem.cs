@@ -50,12 +50,17 @@ public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetIn
 
     protected abstract void OnDiedTargetItem(IHittableItem item);
 
-    public virtual int CheckHitScore(Vector3 hitPoint)
+    public virtual int CheckHitScore(Vector3 hitPoint) => CheckHitScore(hitPoint, out _);
+
+    /// <summary>The points of the zone the point lies in, and whether that zone is the target's most valuable one.</summary>
+    public int CheckHitScore(Vector3 hitPoint, out bool isBestZone)
     {
+        isBestZone = false;
         foreach (var zone in _targetScoreItems)
         {
             if (zone is null || !zone.CheckPointInside(hitPoint)) continue;
             var score = zone.HitScore;
+            isBestZone = IsBestZone(zone);
             // Formatting only when the line will be written keeps a scoring hit free of allocations in play.
             if (Debug.MinimumLevel == LogLevel.Info) Debug.Log($"BaseTargetHittableItem -> CheckHitScore ->  score = {score}");
             return score;
@@ -65,11 +70,27 @@ public abstract class BaseTargetInteractiveItem : BaseInteractiveItem, ITargetIn
 
     protected virtual void CheckHitScore(IBulletHitData bulletHitData)
     {
-        var points = CheckHitScore(bulletHitData.HitPoint);
+        var points = CheckHitScore(bulletHitData.HitPoint, out var isBestZone);
         if (points <= 0) return;
         _isScored = true;
         // Read the shared instance only once the container has made it, so a stray read cannot pin an uninjected one.
         var levelScore = _levelScore ?? (LevelScoreController.HasInstance ? LevelScoreController.Instance : null);
-        levelScore?.AddCurrentScore(points);
+        levelScore?.AddHitScore(points, bulletHitData.HitPoint, isBestZone ? BestHitMark : EHitMark.NONE);
+    }
+
+    /// <summary>The mark of a hit in the most valuable zone: the centre of a board.</summary>
+    protected virtual EHitMark BestHitMark => EHitMark.BULLSEYE;
+
+    // The most valuable of two or more zones; a target with a single zone has no best hit to single out.
+    private bool IsBestZone(BaseTargetScoreItem zone)
+    {
+        var others = 0;
+        foreach (var other in _targetScoreItems)
+        {
+            if (other is null || ReferenceEquals(other, zone)) continue;
+            if (other.HitScore >= zone.HitScore) return false;
+            others++;
+        }
+        return others > 0;
     }
 }

@@ -65,6 +65,9 @@ public class HumanTargetInteractiveItem : BaseTargetInteractiveItem
 
     protected override void OnDisable() => BreakRotationSequence();
 
+    /// <summary>A figure's most valuable zone is its head.</summary>
+    protected override EHitMark BestHitMark => EHitMark.HEADSHOT;
+
     // A one-chance figure that went down has had its chance, scored or not.
     public override bool IsCleared => base.IsCleared || _isHitted;
 

@@ -10,6 +10,7 @@ namespace Vellomar.Project;
 public class UIGameHomeScreen : UIBaseScreen
 {
     protected Button? _playButton;
+    protected IHomeLevelSelect? _levelSelect;
 
     [Inject] protected IGameController _gameController = null!;
     [Inject] protected ILevelsController _levelsController = null!;
@@ -17,6 +18,9 @@ public class UIGameHomeScreen : UIBaseScreen
     public Button? PlayButton => _playButton;
 
     public void SetPlayButton(Button? playButton) => _playButton = playButton;
+
+    /// <summary>Authoring: the level select whose choice play starts; without one play restarts the loaded level.</summary>
+    public void SetLevelSelect(IHomeLevelSelect? levelSelect) => _levelSelect = levelSelect;
 
     protected override void Awake()
     {
@@ -45,7 +49,8 @@ public class UIGameHomeScreen : UIBaseScreen
     public virtual void OnPlayButtonClick()
     {
         SetButtonsState(false);
-        if (_gameController.RestartLevel(false, true, null))
+        var accepted = _levelSelect?.PlaySelectedLevel() ?? _gameController.RestartLevel(false, true, null);
+        if (accepted)
         {
             DoHide(false, null);
             UIFeedback.ButtonPressed();

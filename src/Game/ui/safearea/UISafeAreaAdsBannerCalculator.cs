@@ -6,33 +6,30 @@ namespace Vellomar.Project;
 
 /// <summary>
 /// Keeps a panel clear of the ad banner: while a banner shows, the margin on the banner's edge is the banner's
-/// height as a fraction of the screen height.
+/// height in pixels as a fraction of the screen height. Follows the ads controller's displayed and closed events.
 /// </summary>
+/// <remarks>
+/// Margins are fractions of the screen in pixels, so the root canvas's scale factor does not enter the offset;
+/// multiplying by it would overlap the banner on any canvas not at scale 1.
+/// </remarks>
 public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
 {
-    private const float BaseDpi = 160f;
     private const int BannerPaddingPixels = 3;
 
-    protected ESafeAreaSide _bannerPosition = ESafeAreaSide.BOTTOM;
+    protected EAdBannerPosition _bannerPosition = EAdBannerPosition.BOTTOM_CENTER;
     protected bool _isBannerShowing;
     protected Canvas? _canvas;
     protected Canvas? _rootCanvas;
     protected CanvasScaler? _rootCanvasScaler;
-    private IAdsBannerArea? _subscribed;
+    private AdsController? _subscribed;
 
-    /// <summary>The current runtime's ads banner side, set by the ads service while it exists; none without a runtime.</summary>
-    public static IAdsBannerArea? AdsBannerArea
-    {
-        get => InstanceSlot<IAdsBannerArea>.CurrentOrNull?.Value;
-        set => InstanceSlot<IAdsBannerArea>.Current.Value = value;
-    }
-
-    public ESafeAreaSide BannerPosition => _bannerPosition;
+    public EAdBannerPosition BannerPosition => _bannerPosition;
 
     public bool IsBannerShowing => _isBannerShowing;
 
-    /// <summary>The edge the banner sits on: TOP or BOTTOM; anything else adds no margin.</summary>
-    public void SetBannerPosition(ESafeAreaSide bannerPosition)
+    private static AdsController? Ads => AdsController.HasInstance ? AdsController.Instance : null;
+
+    public void SetBannerPosition(EAdBannerPosition bannerPosition)
     {
         _bannerPosition = bannerPosition;
         _needUpdate = true;
@@ -41,21 +38,27 @@ public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
     protected override void OnEnable()
     {
         base.OnEnable();
-        var ads = AdsBannerArea;
+        var ads = Ads;
         if (ads is null) return;
-        _isBannerShowing = ads.IsBannerAdShowing();
-        ads.onBannerShowing -= OnBannerShowing;
-        ads.onBannerShowing += OnBannerShowing;
+        _isBannerShowing = ads.IsBannerAdShowing(EAdPlacement.NONE);
+        ads.onAdDisplayed -= OnAdDisplayed;
+        ads.onAdDisplayed += OnAdDisplayed;
+        ads.onAdClosed -= OnAdClosed;
+        ads.onAdClosed += OnAdClosed;
         _subscribed = ads;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        var ads = AdsBannerArea;
-        if (ads is not null) _isBannerShowing = ads.IsBannerAdShowing();
+        var ads = Ads;
+        if (ads is not null) _isBannerShowing = ads.IsBannerAdShowing(EAdPlacement.NONE);
         // The service may have been replaced while enabled; let go of the one subscribed to.
-        if (_subscribed is not null) _subscribed.onBannerShowing -= OnBannerShowing;
+        if (_subscribed is not null)
+        {
+            _subscribed.onAdDisplayed -= OnAdDisplayed;
+            _subscribed.onAdClosed -= OnAdClosed;
+        }
         _subscribed = null;
     }
 
@@ -69,19 +72,25 @@ public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
     public virtual float GetBannerOffset(int screenWidth, int screenHeight)
     {
         if (!_isBannerShowing || screenHeight <= 0) return 0f;
-        float height = CalculateBannerHeight();
-        var rootCanvas = GetRootCanvas();
-        if (rootCanvas is not null) height *= rootCanvas.ScaleFactor;
-        return height / screenHeight;
+        return (float)CalculateBannerHeight() / screenHeight;
     }
 
     /// <summary>The banner height in pixels: the service's height × the density bucket (to even) + a small gap; 0 without a service.</summary>
     public virtual int CalculateBannerHeight()
     {
-        var ads = AdsBannerArea;
+        var ads = Ads;
         if (ads is null) return 0;
-        var density = (int)MathF.Round(Screen.Dpi / BaseDpi, MidpointRounding.ToEven);
-        return ads.GetBannerHeight() * density + BannerPaddingPixels;
+        return AdBannerUnits.ToPixels(ads.GetBannerHeight()) + BannerPaddingPixels;
+    }
+
+    public virtual void OnAdDisplayed(EAdType adType, EAdPlacement placement)
+    {
+        if (adType == EAdType.BANNER) OnBannerShow();
+    }
+
+    public virtual void OnAdClosed(EAdType adType, EAdPlacement placement)
+    {
+        if (adType == EAdType.BANNER) OnBannerHide();
     }
 
     public virtual void OnBannerShow()
@@ -103,14 +112,15 @@ public class UISafeAreaAdsBannerCalculator : BaseSafeAreaPanelCalculator
         var offsets = default(Rect);
         var offset = GetBannerOffset(screenWidth, screenHeight);
         if (offset <= 0f) return offsets;
-        if (_bannerPosition == ESafeAreaSide.BOTTOM) offsets.Y = offset;
-        else if (_bannerPosition == ESafeAreaSide.TOP) offsets.Height = offset;
+        switch (_bannerPosition)
+        {
+            case EAdBannerPosition.DEFAULT or EAdBannerPosition.BOTTOM_CENTER or EAdBannerPosition.BOTTOM_LEFT or EAdBannerPosition.BOTTOM_RIGHT:
+                offsets.Y = offset;
+                break;
+            case EAdBannerPosition.TOP_CENTER or EAdBannerPosition.TOP_LEFT or EAdBannerPosition.TOP_RIGHT:
+                offsets.Height = offset;
+                break;
+        }
         return offsets;
-    }
-
-    private void OnBannerShowing(bool showing)
-    {
-        if (showing) OnBannerShow();
-        else OnBannerHide();
     }
 }

@@ -6,13 +6,10 @@ namespace Vellomar.Project;
 
 /// <summary>
 /// Shrinks its own rectangle, through its anchors, to the part of the screen its calculators leave free.
-/// Recomputed when it starts, each time it is enabled, and afterwards only when the screen size changes or a
-/// calculator asks. Margins of several calculators add up.
+/// Recomputed when it starts, each time it is enabled, and afterwards only when the screen size or orientation
+/// changes or a calculator asks: turning a phone half round keeps its size but moves the notch. Margins of several
+/// calculators add up.
 /// </summary>
-/// <remarks>
-/// The desktop reports no orientation of its own; turning the device shows up as a new width and height, which
-/// already triggers a refresh.
-/// </remarks>
 public class UISafeAreaPanel : Behaviour
 {
     protected BaseSafeAreaPanelCalculator?[] _calculators = [];
@@ -20,10 +17,14 @@ public class UISafeAreaPanel : Behaviour
     protected Rect _lastSafeArea;
     protected int _lastScreenWidth;
     protected int _lastScreenHeight;
+    // No reported orientation equals the auto-rotation setting, so the first check always refreshes.
+    protected ScreenOrientation _lastOrientation = ScreenOrientation.AutoRotation;
 
     public Rect LastSafeArea => _lastSafeArea;
 
     public (int Width, int Height) LastScreenSize => (_lastScreenWidth, _lastScreenHeight);
+
+    public ScreenOrientation LastOrientation => _lastOrientation;
 
     public void SetCalculators(params BaseSafeAreaPanelCalculator?[] calculators) => _calculators = calculators ?? [];
 
@@ -49,13 +50,14 @@ public class UISafeAreaPanel : Behaviour
         if (!NeedUpdate(width, height, force)) return;
         _lastScreenWidth = width;
         _lastScreenHeight = height;
+        _lastOrientation = Screen.Orientation;
         ApplySafeArea(width, height, GetSafeAreaRect(width, height));
         SetAsUpdated();
     }
 
     public virtual bool NeedUpdate(int screenWidth, int screenHeight, bool force)
     {
-        if (force || screenWidth != _lastScreenWidth || screenHeight != _lastScreenHeight) return true;
+        if (force || screenWidth != _lastScreenWidth || screenHeight != _lastScreenHeight || Screen.Orientation != _lastOrientation) return true;
         for (var i = 0; i < _calculators.Length; i++)
         {
             if (_calculators[i] is { NeedUpdate: true }) return true;

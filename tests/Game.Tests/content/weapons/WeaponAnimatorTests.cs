@@ -62,7 +62,7 @@ public sealed class WeaponAnimatorTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Holding_aim_brings_the_weapon_to_the_eye_in_the_aim_tagged_state_with_the_sights_on_the_camera_line(WeaponKind kind)
+    public void Holding_aim_brings_the_weapon_to_the_eye_in_the_aim_tagged_state_with_the_sights_on_the_held_sight_line(WeaponKind kind)
     {
         var (scene, rig, log) = Start(kind);
         using var _ = scene;
@@ -73,8 +73,8 @@ public sealed class WeaponAnimatorTests
 
         Assert.Equal([true], log.Tag);
         Assert.Equal([N.AimInEvent], log.Events);
-        Assert.True(WeaponScene.OffSightLine(rig, rig.Model.Find(WeaponParts.RearSight)!.Position) < 0.0005f);
-        Assert.True(WeaponScene.OffSightLine(rig, rig.Model.Find(WeaponParts.FrontSight)!.Position) < 0.0005f);
+        Assert.True(WeaponScene.OffHoldLine(rig, rig.Model.Find(WeaponParts.RearSight)!.Position) < 0.0005f);
+        Assert.True(WeaponScene.OffHoldLine(rig, rig.Model.Find(WeaponParts.FrontSight)!.Position) < 0.0005f);
     }
 
     [Theory]

@@ -50,5 +50,14 @@ internal sealed class WeaponScene : IDisposable
         return Vector3.Cross(eye.Forward, along).Length();
     }
 
+    /// <summary>How far the point is from the eye's line held the weapon's hold under the view's centre (the line the sights lie on).</summary>
+    public static float OffHoldLine(WeaponRig rig, Vector3 point)
+    {
+        var eye = rig.CameraPoint;
+        var hold = WeaponTemplates.SightHoldDegrees(rig.Kind) * MathF.PI / 180f;
+        var line = Vector3.Normalize(eye.Forward * MathF.Cos(hold) - eye.Up * MathF.Sin(hold));
+        return Vector3.Cross(line, point - eye.Position).Length();
+    }
+
     public void Dispose() => Host.Dispose();
 }

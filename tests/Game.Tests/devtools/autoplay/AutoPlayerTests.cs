@@ -10,9 +10,17 @@ namespace Vellomar.Tamble.Tests.devtools.autoplay;
 /// <summary>The shipped game played end to end through the pointer, as the automatic player does it.</summary>
 public sealed class AutoPlayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(options: new RuntimeOptions { LogLevel = LogLevel.Error });
-    private readonly TempPreferences _prefs = new();
+    private readonly HeadlessHost _host;
+    private readonly TempPreferences _prefs;
     private readonly List<string> _lines = [];
+
+    public AutoPlayerTests()
+    {
+        // The remote configuration service keeps its copy of the last good fetch in the data directory.
+        var directory = Path.Combine(Path.GetTempPath(), $"tamble-autoplay-{Guid.NewGuid():N}");
+        _host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.Error, Application = new ApplicationInfo { PersistentDataPath = directory } });
+        _prefs = new TempPreferences(directory);
+    }
 
     public void Dispose()
     {
@@ -20,9 +28,9 @@ public sealed class AutoPlayerTests : IDisposable
         _prefs.Dispose();
     }
 
-    private int Play(AutoPlaySettings settings)
+    private int Play(AutoPlaySettings settings, ServicesOptions? services = null)
     {
-        GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }));
+        GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }), services);
         Assert.True(_host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
         return Application.ExitCode;
     }
@@ -47,5 +55,21 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.Contains("stars 0/", _lines[0]);
         Assert.EndsWith(" WIN", _lines[1]);
         Assert.Equal(1, _prefs.Reopen().GetInt("player_level_current_TAMBLE"));
+    }
+
+    [Fact]
+    public void Test_ads_after_every_level_are_closed_like_a_player_and_the_levels_are_still_won()
+    {
+        var config = Path.Combine(_prefs.Directory, "remote-config.json");
+        Directory.CreateDirectory(_prefs.Directory);
+        File.WriteAllText(config, """{ "tamble-production": { "RC_SUCCESS": true, "ads_interstitial_cooldown": 0, "ads_interstitial_min_level": 0, "ads_banner_min_level": 0 } }""");
+        using var log = new core.LogCapture();
+
+        var exitCode = Play(new AutoPlaySettings { Levels = 3 }, new ServicesOptions(config, "init=0,load=0,fill=1,interstitial=1"));
+
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith("autoplay: 3 levels, 3 won, 0 lost, 0 retries", _lines[^1]);
+        // The ad after the last level is still up when the player quits.
+        Assert.True(log.Messages("AdsController -> OnAdClosed -> adType = 'INTERSTITIAL'").Count() >= 2);
     }
 }

@@ -62,4 +62,26 @@ public sealed class SettingsControllerTests : IDisposable
         Assert.True(_services.Settings.IsSoundsEnable);
         Assert.True(_services.Settings.IsVibrationEnable);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Inverted_aim_starts_off_and_a_saved_choice_comes_back_under_its_own_key(bool inverted)
+    {
+        _services.Build();
+        Assert.False(_services.Settings.IsInvertAimEnable);
+
+        _services.Settings.SetInvertAimEnable(inverted, true);
+        _services.TearDown();
+        PlayerPrefs.Current = _services.Preferences.Reopen();
+        _services.Build();
+
+        Assert.Equal(inverted, _services.Settings.IsInvertAimEnable);
+        Assert.Equal("settings_invert_aim_enable", PlayerPrefsController.GetKey(EPlayerPrefsKey.settings_invert_aim_enable));
+        Assert.Equal(inverted ? 1 : 0, PlayerPrefs.Current.GetInt("settings_invert_aim_enable", -1));
+        // The inherited switches are neither written nor moved by it.
+        Assert.False(PlayerPrefsController.HasKey(EPlayerPrefsKey.settings_sounds_enable));
+        Assert.Equal(14, (int)EPlayerPrefsKey.settings_sounds_enable);
+        Assert.Equal(16, (int)EPlayerPrefsKey.player_level_current);
+    }
 }

@@ -45,6 +45,8 @@ public sealed class UISettingsSwitchesTests : IDisposable
 
     private Switch CreateVibration() => Create<UIVibrationButton>((c, p) => c.SetParts(p.Root, p.Button, p.On, p.Off));
 
+    private Switch CreateInvertAim() => Create<UIInvertAimButton>((c, p) => c.SetParts(p.Root, p.Button, p.On, p.Off));
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -75,6 +77,24 @@ public sealed class UISettingsSwitchesTests : IDisposable
         _services.Settings.SetSoundsEnable(true, false);
         Assert.True(sounds.On.ActiveSelf);
         Assert.False(sounds.Off.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_inverted_aim_switch_starts_normal_flips_and_stores_the_setting_and_follows_changes_made_elsewhere()
+    {
+        _services.Build();
+        var invert = CreateInvertAim();
+        Assert.False(invert.On.ActiveSelf);
+        Assert.True(invert.Off.ActiveSelf);
+
+        invert.Button.Press();
+        Assert.True(_services.Settings.IsInvertAimEnable);
+        Assert.True(PlayerPrefsController.GetBool(EPlayerPrefsKey.settings_invert_aim_enable, false));
+        Assert.True(invert.On.ActiveSelf);
+
+        _services.Settings.SetInvertAimEnable(false, false);
+        Assert.False(invert.On.ActiveSelf);
+        Assert.True(invert.Off.ActiveSelf);
     }
 
     [Fact]

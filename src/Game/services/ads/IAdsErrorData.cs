@@ -1,0 +1,9 @@
+namespace Vellomar.Project;
+
+/// <summary>An error the ad mediation service reported.</summary>
+public interface IAdsErrorData
+{
+    int GetCode { get; }
+
+    string? GetDescription { get; }
+}

@@ -1,0 +1,37 @@
+namespace Vellomar.Project;
+
+/// <summary>The analytics events; a member's name, spelled exactly so, is the name the services receive.</summary>
+public enum EAnalyticsEvent
+{
+    NONE = 0,
+    app_launch = 1,
+    app_error = 2,
+    app_exception = 3,
+    app_rate_us_show = 4,
+    app_rate_us_show_native = 5,
+    app_rate_us_skip = 6,
+    app_rate_us_rate = 7,
+    rate_us = 8,
+    game_level_start = 9,
+    game_level_complete = 10,
+    game_level_failed = 11,
+    level_start = 12,
+    level_finish = 13,
+    game_level_stage_start = 14,
+    game_level_stage_complete = 15,
+    game_level_stage_failed = 16,
+    stage_start = 17,
+    stage_finish = 18,
+    ads_interstitial_start = 19,
+    ads_interstitial_show = 20,
+    ads_interstitial_complete = 21,
+    ads_interstitial_failed = 22,
+    ads_rewarded_start = 23,
+    ads_rewarded_show = 24,
+    ads_rewarded_complete = 25,
+    ads_rewarded_skip = 26,
+    ads_rewarded_failed = 27,
+    video_ads_available = 28,
+    video_ads_started = 29,
+    video_ads_watch = 30,
+}

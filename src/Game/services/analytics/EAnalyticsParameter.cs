@@ -1,0 +1,35 @@
+namespace Vellomar.Project;
+
+/// <summary>The analytics parameters; a member's name, spelled exactly so (<c>continue</c> included), is the key the services receive.</summary>
+public enum EAnalyticsParameter
+{
+    NONE = 0,
+    value = 1,
+    count = 2,
+    time = 3,
+    index = 4,
+    number = 5,
+    result = 6,
+    reason = 7,
+    placement = 8,
+    error = 9,
+    game_mode = 10,
+    level_number = 11,
+    level_name = 12,
+    level_count = 13,
+    level_type = 14,
+    level_loop = 15,
+    level_random = 16,
+    stage_number = 17,
+    stage_name = 18,
+    stage_count = 19,
+    progress = 20,
+    @continue = 21,
+    hint_type = 22,
+    completed = 23,
+    is_first = 24,
+    ad_type = 25,
+    connection = 26,
+    show_reason = 27,
+    rate_result = 28,
+}

@@ -1,0 +1,8 @@
+using Vellomar.Engine;
+
+namespace Vellomar.Project;
+
+/// <summary>The object an outside service's stand-in runs its waits on, apart from the game's own routines.</summary>
+internal sealed class SdkRoutineRunner : Behaviour
+{
+}

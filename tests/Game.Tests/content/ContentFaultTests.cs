@@ -1,0 +1,94 @@
+using System.Text.Json.Nodes;
+using Vellomar.Tamble.Tests.Support;
+
+namespace Vellomar.Tamble.Tests.content;
+
+/// <summary>
+/// One wrong value in a copy of the shipped data files: the validator names file, path and field, and a start with the
+/// same files stops before its first frame with the same line and exit code 1 instead of playing a blank, stuck game.
+/// </summary>
+public sealed class ContentFaultTests : IDisposable
+{
+    private const string Levels = "tamble-levels.json";
+    private const string Locations = "tamble-locations.json";
+
+    private readonly string _root = Directory.CreateTempSubdirectory("tamble-content-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    public static TheoryData<string, string, Action<JsonNode>, string> BrokenFiles => new()
+    {
+        // What the reader sees in one field.
+        { "an unknown weapon id", Levels, root => Weapon(root, 0)["_weaponId"] = "HANDGUN_COLT", "$._configs[0]._weaponsConfigs[0]._weaponId: unknown EWeaponId 'HANDGUN_COLT'" },
+        { "a reference back to its own file", Levels, root => Level(root, 1)["_weaponsConfigs"]![0] = new JsonObject { ["$ref"] = "Configs/TambleLevels" },
+            "$._configs[1]._weaponsConfigs[0]: reference cycle: 'Configs/TambleLevels'" },
+        // What only the checks of a whole list see.
+        { "an empty level list", Levels, root => root["_configs"] = new JsonArray(), "$._configs: no levels" },
+        { "no level list", Levels, root => root.AsObject().Remove("_configs"), "$._configs: no levels" },
+        { "an empty simple level list", "simple-levels.json", root => root["_configs"] = new JsonArray(), "$._configs: no levels" },
+        { "a null level entry", Levels, root => root["_configs"]![1] = null, "$._configs[1]: is null" },
+        { "a level of the other game", Levels, root => Level(root, 2).ReplaceWith(JsonNode.Parse("""{ "$type": "SimpleLevelConfig", "_assetPath": "Levels/Tamble/Level03" }""")),
+            "$._configs[2].$type: 'SimpleLevelConfig' is not a shooting level" },
+        { "an empty template path", Levels, root => Level(root, 0)["_assetPath"] = "", "$._configs[0]._assetPath: is empty" },
+        { "no template path", Levels, root => Level(root, 0).AsObject().Remove("_assetPath"), "$._configs[0]._assetPath: is empty" },
+        { "a level path naming a location", Levels, root => Level(root, 3)["_assetPath"] = "Locations/Tamble/Range",
+            "$._configs[3]._assetPath: 'Locations/Tamble/Range' builds a location, not a level" },
+        { "a null weapon list", Levels, root => Level(root, 1)["_weaponsConfigs"] = null, "$._configs[1]._weaponsConfigs: no weapons" },
+        { "no weapons", Levels, root => Level(root, 0)["_weaponsConfigs"] = new JsonArray(), "$._configs[0]._weaponsConfigs: no weapons" },
+        { "weapon NONE", Levels, root => Weapon(root, 0)["_weaponId"] = "NONE", "$._configs[0]._weaponsConfigs[0]._weaponId: NONE is not a weapon" },
+        { "no bullets", Levels, root => Weapon(root, 0)["_bullets"] = 0, "$._configs[0]._weaponsConfigs[0]._bullets: a weapon needs at least 1 bullet, not 0" },
+        { "negative bullets", Levels, root => Weapon(root, 4)["_bullets"] = -3, "$._configs[4]._weaponsConfigs[0]._bullets: a weapon needs at least 1 bullet, not -3" },
+        { "a null weapon", Levels, root => Level(root, 0)["_weaponsConfigs"]![0] = null, "$._configs[0]._weaponsConfigs[0]: is null" },
+        { "no star scores", Levels, root => Level(root, 0)["_scores"] = new JsonArray(), "$._configs[0]._scores: no star scores" },
+        { "a negative star score", Levels, root => Level(root, 0)["_scores"]![0] = -25, "$._configs[0]._scores[0]: a star score cannot be below 0, not -25" },
+        { "descending star scores", Levels, root => Level(root, 0)["_scores"] = new JsonArray(25, 140, 90), "$._configs[0]._scores[2]: 90 is below the star before it (140)" },
+        { "an empty location list", Locations, root => root["_configs"] = new JsonArray(), "$._configs: no locations" },
+        { "no location list", Locations, root => root.AsObject().Remove("_configs"), "$._configs: no locations" },
+        { "a null location entry", Locations, root => root["_configs"]![0] = null, "$._configs[0]: is null" },
+        { "an empty location path", Locations, root => root["_configs"]![0]!["_assetPath"] = "", "$._configs[0]._assetPath: is empty" },
+        { "a location path naming a level", Locations, root => root["_configs"]![0]!["_assetPath"] = "Levels/Tamble/Level01",
+            "$._configs[0]._assetPath: 'Levels/Tamble/Level01' builds a level, not a location" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void BrokenFile_IsNamedByTheValidatorAndStopsTheGame(string why, string file, Action<JsonNode> breakIt, string where)
+    {
+        var content = CopyContent();
+        var path = Path.Combine(content, file);
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        breakIt(root);
+        File.WriteAllText(path, root.ToJsonString());
+        var expected = $"{file}: {where}";
+
+        var validated = TambleProcess.Run(["--validate-content", "--content-dir", content]);
+        Assert.True(validated.ExitCode == 1, $"{why}: {validated}");
+        Assert.Contains(validated.ErrorLines, line => line.StartsWith(expected, StringComparison.Ordinal));
+
+        var started = TambleProcess.Run(["--headless", "--frames", "60", "--content-dir", content, "--data-dir", Path.Combine(_root, "data")]);
+        Assert.True(started.ExitCode == 1, $"{why}: {started}");
+        Assert.Contains(started.ErrorLines, line => line.StartsWith(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain("[exception]", started.StdOut + started.StdErr);
+        Assert.DoesNotContain("InitializeScene", started.StdOut);
+    }
+
+    [Fact]
+    public void ShippedContent_PassesTheChecks()
+    {
+        var validated = TambleProcess.Run(["--validate-content"]);
+
+        Assert.True(validated.ExitCode == 0, validated.ToString());
+        Assert.Empty(validated.ErrorLines);
+    }
+
+    private string CopyContent()
+    {
+        var target = Directory.CreateDirectory(Path.Combine(_root, "content")).FullName;
+        foreach (var file in Directory.GetFiles(TambleProcess.ContentDirectory)) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+        return target;
+    }
+
+    private static JsonNode Level(JsonNode root, int index) => root["_configs"]![index]!;
+
+    private static JsonNode Weapon(JsonNode root, int level) => Level(root, level)["_weaponsConfigs"]![0]!;
+}
