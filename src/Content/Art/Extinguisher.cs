@@ -90,6 +90,12 @@ public static class Extinguisher
         system.Damping.Drag = 2.5f;
         system.SizeOverLifetime.Enabled = true;
         system.SizeOverLifetime.Curve = new ParticleCurve(new CurveKey(0f, 0.4f), new CurveKey(1f, 2.6f));
+        system.ColorOverLifetime.Enabled = true;
+        system.ColorOverLifetime.Gradient = new ColorGradient(new GradientKey(0f, Color.White), new GradientKey(0.5f, Color.White.WithAlpha(0.7f)), new GradientKey(1f, Color.White.WithAlpha(0f)));
+        var renderer = spray.AddComponent<ParticleRenderer>();
+        renderer.BlendMode = ParticleBlendMode.Alpha;
+        renderer.Texture = ParticleTexture.SoftDot;
+        renderer.SortMode = ParticleSortMode.ByDistance;
         return root;
     }
 }

@@ -91,7 +91,7 @@ public static class TargetsContent
         valve.SetBody(body, valve.GetColliders());
         var jets = template.Transform.Find(Extinguisher.Jets)!.SceneObject;
         var container = jets.GetComponent<ExtinguisherHitForceContainer>() ?? jets.AddComponent<ExtinguisherHitForceContainer>();
-        container.SetAuthored(powerReserve: 2.5f, speedUsing: 1f, maxPower: 70f, minPower: 20f,
+        container.SetAuthored(powerReserve: 2.5f, speedUsing: 1f, maxPower: 45f, minPower: 10f,
             Resources.Load<ExtinguisherHitForceItem>(Extinguisher.JetPath));
         var item = template.GetComponent<ExtinguisherHittableItem>() ?? template.AddComponent<ExtinguisherHittableItem>();
         // The whole is never hit itself: its vessel and valve take the bullets.

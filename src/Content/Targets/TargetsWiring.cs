@@ -3,6 +3,7 @@ using Vellomar.Engine.Content;
 using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;
@@ -39,10 +40,8 @@ public static class TargetsWiring
         item.SetBody(sceneObject.GetComponent<Rigidbody>(), Colliders(sceneObject));
         // Fragments are handed their whole item's effects when it breaks.
         if (item is not BaseHittablePartItem && MaterialOf(item) is { } material) item.SetReactions(item.GetDamageItems(), AddImpactEffects(sceneObject, material));
-        var model = sceneObject.Transform.Find(Model)?.SceneObject.GetComponent<MeshRenderer>()
-            ?? sceneObject.GetComponent<MeshRenderer>();
         // Painting costs nothing until the first stroke lands on the model.
-        item.SetPaintableModels(model is null ? null : [model.SceneObject.GetComponent<PaintableModel>() ?? model.SceneObject.AddComponent<PaintableModel>()]);
+        item.SetPaintableModels(PaintableModels(item));
         if (item is not BaseHittablePartItem && MaterialOf(item) is { } marks) DamageWiring.AddDamageReactions(item, marks);
         // A free body freezes while a slow-motion bullet flies, so what is already tumbling waits for the shot.
         if (sceneObject.GetComponent<Rigidbody>() is not null && sceneObject.GetComponent<SlowMoConnectedRigidbody>() is null)
@@ -59,6 +58,24 @@ public static class TargetsWiring
         var copy = Resources.Load<BaseDestructHittableItem>(brokenPath)
             ?? throw new ContentException(Templates.PathOf(item.SceneObject), "_destructItem", $"names no broken copy at '{brokenPath}'");
         item.SetDestructItem(copy, precache: true);
+    }
+
+    /// <summary>
+    /// Every surface the item draws (its model, and faces such as a target's rings laid over it), not those of items
+    /// inside it or its contact shadow: a mark that shows on one of them must show on all the layers it goes through.
+    /// </summary>
+    private static PaintableModel[] PaintableModels(BaseHittableItem item)
+    {
+        var renderers = new List<MeshRenderer>();
+        item.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        var models = new List<PaintableModel>();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SceneObject.Name == ArtHooks.Shadow) continue;
+            if (renderer.SceneObject.GetComponentInParent<IHittableItem>() is { } owner && !ReferenceEquals(owner, item)) continue;
+            models.Add(renderer.SceneObject.GetComponent<PaintableModel>() ?? renderer.SceneObject.AddComponent<PaintableModel>());
+        }
+        return [.. models];
     }
 
     /// <summary>

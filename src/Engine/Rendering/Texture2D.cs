@@ -135,7 +135,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Pixels changed since the GPU copy was last brought up to date.</summary>
-    internal bool PendingUpload => _pixelsDirty;
+    internal bool PendingUpload => _pixelsDirty || _dirtyRowMax >= 0;
 
     internal override unsafe uint PrepareForSampling(GraphicsDevice device)
     {

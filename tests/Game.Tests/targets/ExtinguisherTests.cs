@@ -15,7 +15,7 @@ public sealed class ExtinguisherTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    /// <summary>The shipped extinguisher: vessel strength 1.5, reserve 2.5 s at 1 per second, power 70 full and 20 empty.</summary>
+    /// <summary>The shipped extinguisher: vessel strength 1.5, reserve 2.5 s at 1 per second, power 45 full and 10 empty.</summary>
     private ExtinguisherHittableItem Extinguisher()
     {
         TargetsContent.Register();
@@ -75,7 +75,7 @@ public sealed class ExtinguisherTests : IDisposable
 
         Assert.Equal(2, container.CountHoles);
         Assert.All(container.Jets, jet => Assert.Equal(one / 2f, jet.StepImpulse(Vector3.Zero, 0.02f).Length(), 4));
-        Assert.Equal(70f * 0.02f, one, 3);
+        Assert.Equal(45f * 0.02f, one, 3);
     }
 
     [Fact]
@@ -88,9 +88,9 @@ public sealed class ExtinguisherTests : IDisposable
         HitVessel(extinguisher, 2f);
 
         _host.Step(50);
-        // 1 s of 2.5 gone: 60 % left, power 20 + 50 × 0.6.
+        // 1 s of 2.5 gone: 60 % left, power 10 + 35 × 0.6.
         Assert.Equal(1.5f, container.CurrentPowerReserve, 1);
-        Assert.Equal(50f, container.CurrentForceVector, 0);
+        Assert.Equal(31f, container.CurrentForceVector, 0);
         Assert.True(container.IsActive);
 
         _host.Step(80);

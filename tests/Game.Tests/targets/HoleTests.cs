@@ -180,4 +180,27 @@ public sealed class HoleTests : IDisposable
 
         Assert.Equal(1, hits);
     }
+
+    [Fact]
+    public void A_crate_with_a_hole_body_stays_standing_where_it_was()
+    {
+        TargetsContent.Register();
+        var floor = new SceneObject("Floor") { Layer = ProjectLayers.Ground };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 5f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
+        var crate = Templates.Instantiate(Resources.Load<SceneObject>(Vellomar.Tamble.Content.Art.WoodCrate.Path)!);
+        crate.Transform.Position = new Vector3(0f, 0f, 2.5f);
+        _range.Host.Step(10);
+        var item = crate.GetComponent<BaseHittableItem>()!;
+        var origin = new Vector3(0f, 0.35f, 0f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, out var hit, 10f));
+
+        item.SetHitData(HitRecords.Hit(item, 2.2f, 0.5f, origin, Vector3.UnitZ, hit, 0.01f, 0.05f));
+        _range.Host.Step(30);
+
+        Assert.NotEmpty(HolesOf(item));
+        Assert.True(MathUtil.Angle(crate.Transform.Up, Vector3.UnitY) < 2f, $"tipped to {crate.Transform.Rotation}");
+        Assert.True(Vector3.Distance(crate.Transform.Position, new Vector3(0f, 0f, 2.5f)) < 0.03f, $"moved to {crate.Transform.Position}");
+    }
 }

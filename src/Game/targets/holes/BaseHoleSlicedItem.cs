@@ -160,25 +160,28 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
         }
     }
 
+    /// <summary>
+    /// Shows the pieces left and gives each a convex collider (a trigger, which bullet sweeps still meet). The colliders are added once the item is back under
+    /// its parent: a collider joins the body above it when it is enabled and does not follow a later move under
+    /// another body, so one made while the item was detached would stay a static block inside the hit object.
+    /// </summary>
     public virtual void OnSlicedAllPlanes()
     {
+        _renderers.Clear();
         if (_sliceableObjects is not null)
-        {
             foreach (var piece in _sliceableObjects)
-            {
-                _renderers.Clear();
                 piece.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
-                foreach (var renderer in _renderers)
-                {
-                    renderer.Enabled = true;
-                    if (renderer.Mesh is not { } mesh) continue;
-                    var collider = renderer.SceneObject.AddComponent<MeshCollider>();
-                    collider.SetVertices(mesh.Vertices);
-                }
-            }
-            _renderers.Clear();
-        }
+        foreach (var renderer in _renderers) renderer.Enabled = true;
         _onSlicedCallback?.Invoke();
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var collider = renderer.SceneObject.AddComponent<MeshCollider>();
+            collider.SetVertices(mesh.Vertices);
+            // Only bullets look for holes: a trigger adds no mass to the hit object and pushes nothing.
+            collider.IsTrigger = true;
+        }
+        _renderers.Clear();
         onSlicedCallback?.Invoke();
     }
 }
