@@ -94,7 +94,7 @@ public static class TambleLevels
             [
                 new(WoodCrate.Path, new Vector3(-1.5f, 0f, 17f), 12f),
                 new(WoodCrate.Path, new Vector3(0.1f, 0f, 18.5f), -8f),
-                new(Extinguisher.Path, new Vector3(1.1f, 0f, 17.5f), 20f, Goal: false),
+                new(Extinguisher.Path, new Vector3(2.3f, 0f, 19.5f), 20f, Goal: false),
             ]),
             new("Bottles",
             [

@@ -61,6 +61,8 @@ public static class DamageWiring
         {
             model.TextureSize = TextureSizeFor(model.GetComponent<MeshRenderer>()?.Mesh);
             model.CutOut = profile.CutsThrough;
+            // Laid out while the content loads, so a prop's first hole costs a copy, not a layout.
+            model.Prepare();
         }
 
         var scratchPainter = sceneObject.AddComponent<DecalPainter>();

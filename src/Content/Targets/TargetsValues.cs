@@ -10,7 +10,7 @@ public static class TargetsValues
 {
     public static readonly ItemValues Glass = new(Strength: 0.5f, Health: 0.5f, ScoreHitFactor: 1f, ScoreDiedFactor: 20f, PartLifeTime: 1.5f, PartHideScaleTime: 0.5f);
     public static readonly ItemValues Plastic = new(Strength: 1f, Health: 1f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 15f);
-    public static readonly ItemValues Wood = new(Strength: 2.5f, Health: 2.8f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 25f);
+    public static readonly ItemValues Wood = new(Strength: 2.5f, Health: 2.8f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 25f, PartLifeTime: 0.8f, PartHideScaleTime: 0.4f);
     public static readonly ItemValues Metal = new(Strength: 4f, Health: 1.8f, ScoreHitFactor: 2f, ScoreDamageFactor: 1f, ScoreDiedFactor: 40f, PartLifeTime: 3f);
 
     /// <summary>A target's board or figure: scored by its zones, so the item itself gives nothing and never breaks.</summary>

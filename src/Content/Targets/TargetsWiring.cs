@@ -50,14 +50,15 @@ public static class TargetsWiring
     }
 
     /// <summary>
-    /// Names the broken copy at that path as the item's, made in advance so that a break costs no building. A path
-    /// that holds no broken copy is a content error naming the item's object and field.
+    /// Names the broken copy at that path as the item's, copied when the item breaks (a copy made in advance would
+    /// sit, inactive, among the stage's items all level long). A path that holds no broken copy is a content error
+    /// naming the item's object and field.
     /// </summary>
     public static void WireBrokenCopy(BaseHittableItem item, string brokenPath)
     {
         var copy = Resources.Load<BaseDestructHittableItem>(brokenPath)
             ?? throw new ContentException(Templates.PathOf(item.SceneObject), "_destructItem", $"names no broken copy at '{brokenPath}'");
-        item.SetDestructItem(copy, precache: true);
+        item.SetDestructItem(copy, precache: false);
     }
 
     /// <summary>

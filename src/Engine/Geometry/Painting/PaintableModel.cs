@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Engine.Geometry;
@@ -36,8 +37,23 @@ public sealed class PaintableModel : Behaviour
     /// <summary>The painted copy of the mesh, once activated.</summary>
     public Mesh? PaintedMesh => _atlas?.Mesh;
 
-    /// <summary>Bytes held by the paint layout and the textures once activated; 0 before.</summary>
-    public long MemoryBytes => _atlas is null ? 0 : _atlas.MemoryBytes + (long)TextureSize * TextureSize * 4 * (_mask is null ? 1 : 2);
+    /// <summary>Bytes this model's own textures hold once activated; 0 before. The layout is shared (see <see cref="LayoutBytes"/>).</summary>
+    public long MemoryBytes => _atlas is null ? 0 : (long)TextureSize * TextureSize * 4 * (_mask is null ? 1 : 2);
+
+    /// <summary>Bytes of the paint layout and baked look this model shares with every other of its mesh.</summary>
+    public long LayoutBytes => _atlas is null ? 0 : _atlas.MemoryBytes + (long)TextureSize * TextureSize * 4;
+
+    /// <summary>
+    /// Lays the mesh out and bakes its look ahead of the first stroke, into a store shared by every model of the
+    /// same mesh, materials and size in this runtime (call it on a template, at load), so that activating costs only
+    /// a copy of the baked pixels. Does not activate.
+    /// </summary>
+    public void Prepare()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
+        Layouts.For(SceneObject.Runtime).Get(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+    }
 
     /// <summary>Lays the mesh out for painting and swaps in the painted copies; does nothing the second time.</summary>
     public void Activate()
@@ -47,10 +63,10 @@ public sealed class PaintableModel : Behaviour
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
         var size = Math.Clamp(TextureSize, 8, 4096);
         TextureSize = size;
-        var atlas = PaintAtlas.Build(mesh, size);
         var sources = renderer.SharedMaterials;
+        var (atlas, baked) = Layouts.For(SceneObject.Runtime).Get(mesh, sources, size);
         _paint = new Texture2D(size, size, fill: Color.Clear) { Name = mesh.Name + " (Paint)", WrapMode = TextureWrapMode.Clamp };
-        Bake(atlas, sources, _paint);
+        baked.CopyTo(_paint.RawRgba);
         var anyOpaque = false;
         _materials = new Material[sources.Length];
         for (var i = 0; i < sources.Length; i++)
@@ -82,9 +98,9 @@ public sealed class PaintableModel : Behaviour
     }
 
     /// <summary>Each texel takes its material's texture (tiled as it was) at its own point, or white.</summary>
-    private static void Bake(PaintAtlas atlas, Material?[] materials, Texture2D paint)
+    private static byte[] Bake(PaintAtlas atlas, Material?[] materials)
     {
-        var pixels = paint.RawRgba;
+        var pixels = new byte[atlas.Size * atlas.Size * 4];
         var sourceUvs = atlas.SourceUvs!;
         var subMeshes = atlas.SubMesh!;
         for (var k = 0; k < atlas.Covered.Length; k++)
@@ -102,9 +118,35 @@ public sealed class PaintableModel : Behaviour
             }
             Write(pixels, i, color);
         }
-        paint.MarkRowsChanged(0, paint.Height - 1);
-        atlas.SourceUvs = null;
-        atlas.SubMesh = null;
+        return pixels;
+    }
+
+    /// <summary>Paint layouts and baked looks per mesh, materials and size, kept for the runtime's life (a few per kind of prop).</summary>
+    private sealed class Layouts
+    {
+        private readonly Dictionary<(Mesh, int, int), (PaintAtlas Atlas, byte[] Baked)> _entries = [];
+
+        public static Layouts For(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new Layouts());
+
+        public (PaintAtlas, byte[]) Get(Mesh mesh, Material?[] materials, int size)
+        {
+            var look = new HashCode();
+            foreach (var material in materials)
+            {
+                look.Add(material?.MainTexture is { } texture ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture) : 0);
+                look.Add(material?.MainTextureScale ?? Vector2.One);
+                look.Add(material?.MainTextureOffset ?? Vector2.Zero);
+            }
+            var key = (mesh, size, look.ToHashCode());
+            if (_entries.TryGetValue(key, out var entry)) return entry;
+            var atlas = PaintAtlas.Build(mesh, size);
+            var baked = Bake(atlas, materials);
+            atlas.SourceUvs = null;
+            atlas.SubMesh = null;
+            entry = (atlas, baked);
+            _entries[key] = entry;
+            return entry;
+        }
     }
 
     /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
@@ -240,7 +282,7 @@ public sealed class PaintableModel : Behaviour
 
     protected override void OnDestroy()
     {
-        _atlas?.Mesh.Unload();
+        // The painted mesh is shared with the other models of its mesh; only the textures are this model's.
         _paint?.Unload();
         _mask?.Unload();
         _atlas = null;

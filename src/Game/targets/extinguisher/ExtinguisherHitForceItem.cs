@@ -19,6 +19,8 @@ public class ExtinguisherHitForceItem : Behaviour
     protected Rigidbody? _itemRigidbody;
 
     [NonSerialized] private Action? _onEnd;
+    // The wobble is looks only: its own stream, so jets never shift the game's shared random sequence.
+    [NonSerialized] private readonly Random _wobble = new(17);
 
     public void SetAuthored(Vector3 forceVector, ParticleSystem? particleSystem)
     {
@@ -64,9 +66,11 @@ public class ExtinguisherHitForceItem : Behaviour
     protected override void FixedUpdate()
     {
         if (_forceContainer is not { IsActive: true } || _itemRigidbody is null) return;
-        var wobble = new Vector3(GameRandom.Range(-Wobble, Wobble), GameRandom.Range(-Wobble, Wobble), GameRandom.Range(-Wobble, Wobble));
+        var wobble = new Vector3(Next(), Next(), Next());
         _itemRigidbody.AddForceAtPosition(StepImpulse(wobble, Time.DeltaTime), OwnTransform.Position, ForceMode.Impulse);
     }
 
     public virtual void OnEndPowerReserve() => _particleSystem?.Stop();
+
+    private float Next() => (float)(_wobble.NextDouble() * 2.0 - 1.0) * Wobble;
 }
