@@ -28,6 +28,8 @@ public static class Program
         ["shot-alloc"] = ShotBenchmarks.ShotAllocations,
         ["hole-bodies"] = DestructionBenchmarks.HoleBodies,
         ["paint-strokes"] = DestructionBenchmarks.PaintStrokes,
+        ["cheats-overlay"] = CheatsBenchmarks.OverlayFrame,
+        ["moving-scenery"] = MovingBenchmarks.MovingScenery,
     };
 
     public static int Main(string[] args)

@@ -1,6 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Project;
+using Vellomar.Tamble.Content.Levels;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content;
@@ -20,6 +21,7 @@ public static class ContentChecks
         CheckLocations<SimpleLocationItem>(GameContent.LocationsConfigsPath, GameContent.LocationsFile, problems);
         CheckLevels<TambleLevelItem>(GameContent.TambleLevelsConfigsPath, GameContent.TambleLevelsFile, problems, needsGoals: true);
         CheckLocations<TambleLocationItem>(GameContent.TambleLocationsConfigsPath, GameContent.TambleLocationsFile, problems);
+        CheckLayouts(problems);
         return problems;
     }
 
@@ -94,6 +96,10 @@ public static class ContentChecks
 
     private static void CheckShootingLevel(TambleLevelConfig level, Action<string, string> add)
     {
+        // Beyond the list a location would be drawn at random on every level start.
+        if (Resources.Load<BaseLocationsConfigs>(GameContent.TambleLocationsConfigsPath)?.Configs is { Count: > 0 } locations
+            && (level.GetLocationIndex < 0 || level.GetLocationIndex >= locations.Count))
+            add("_locationIndex", $"no location {level.GetLocationIndex}: the locations list holds 0 to {locations.Count - 1}");
         if (level.GetWeaponsCount == 0) add("_weaponsConfigs", "no weapons: a level hands out at least one weapon");
         for (var w = 0; w < level.GetWeaponsCount; w++)
         {
@@ -149,6 +155,57 @@ public static class ContentChecks
                     : $"'{assetPath}' does not build a location ({typeof(TItem).Name})";
             }
             if (message is not null) problems.Add(new ContentError(file, at, "_assetPath", message));
+        }
+    }
+
+    // Every layout file that read cleanly: placements name templates there are, and what carries them can move.
+    private static void CheckLayouts(List<ContentError> problems)
+    {
+        foreach (var path in Resources.Paths.Where(static p => p.StartsWith(GameContent.TambleLayoutsFolder, StringComparison.Ordinal)).ToList())
+        {
+            if (Resources.Load<TambleLevelLayout>(path) is not { } layout) continue;
+            var file = path[GameContent.TambleLayoutsFolder.Length..] + ".json";
+            if (layout.Stages.Count == 0) problems.Add(new ContentError(file, "$", "_stages", "no stages: a level has at least one stage"));
+            for (var s = 0; s < layout.Stages.Count; s++)
+            {
+                var at = $"$._stages[{s}]";
+                if (layout.Stages[s] is not { } stage)
+                {
+                    problems.Add(new ContentError(file, at, string.Empty, "is null: a stage lists what stands in it"));
+                    continue;
+                }
+                if (stage.Placements.Count == 0) problems.Add(new ContentError(file, at, "_placements", "no placements: a stage needs something to shoot"));
+                for (var p = 0; p < stage.Placements.Count; p++)
+                {
+                    var placementAt = $"{at}._placements[{p}]";
+                    var add = (string field, string message) => problems.Add(new ContentError(file, placementAt, field, message));
+                    if (stage.Placements[p] is not { } placement) add(string.Empty, "is null: a placement names a template and where it stands");
+                    else CheckPlacement(placement, add);
+                }
+            }
+        }
+    }
+
+    private static void CheckPlacement(TamblePlacement placement, Action<string, string> add)
+    {
+        if (string.IsNullOrEmpty(placement.Template)) add("_template", "is empty: a placement names a template");
+        else if (!Resources.Exists(placement.Template)) add("_template", $"no template '{placement.Template}'");
+        else if (Resources.Load<SceneObject>(placement.Template) is null) add("_template", $"'{placement.Template}' is not a template to place");
+        var scale = placement.Scale;
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f) add("_scale", $"each part of a scale is above 0, not [{scale.X}, {scale.Y}, {scale.Z}]");
+        if (placement.Platform is not null && placement.Pendulum is not null)
+            add("_pendulum", "a placement rides a platform or hangs from a pendulum, not both");
+        if (placement.Platform is { } platform)
+        {
+            if (platform.Points.Count == 0) add("_platform._points", "no way points: a platform needs at least one");
+            if (platform.Speed <= 0f) add("_platform._speed", $"a platform's speed is above 0, not {platform.Speed}");
+        }
+        if (placement.Pendulum is { } pendulum)
+        {
+            if (pendulum.Speed <= 0f) add("_pendulum._speed", $"a pendulum's speed is above 0, not {pendulum.Speed}");
+            if (pendulum.Angle <= 0f || pendulum.Angle >= 90f) add("_pendulum._angle", $"a swing to each side is above 0 and below 90 degrees, not {pendulum.Angle}");
+            if (pendulum.Pivot.Y <= 0f) add("_pendulum._pivot", "the pivot hangs above the placement (a y above 0)");
+            if (pendulum.StartValue < 0f || pendulum.StartValue > 1f) add("_pendulum._startValue", $"a start phase is from 0 to 1, not {pendulum.StartValue}");
         }
     }
 }

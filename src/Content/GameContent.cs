@@ -18,6 +18,16 @@ public static class GameContent
     public const string TambleLevelsConfigsPath = "Configs/TambleLevels";
     public const string TambleLocationsConfigsPath = "Configs/TambleLocations";
     public const string TambleLocationPath = "Locations/Tamble/Range";
+    public const string TambleWarehousePath = "Locations/Tamble/Warehouse";
+
+    /// <summary>Folder of the shooting levels' layout files, under the data directory; one file per level.</summary>
+    public const string LevelLayoutsFolder = "Levels";
+
+    /// <summary>Where a layout file's level template is served: this folder and the file's name.</summary>
+    public const string TambleLevelsFolder = "Levels/Tamble/";
+
+    /// <summary>Where a layout file itself is served: this folder and the file's name.</summary>
+    public const string TambleLayoutsFolder = "Layouts/Tamble/";
 
     public const string GameFile = "simple-game.json";
     public const string LevelsFile = "simple-levels.json";
@@ -53,10 +63,30 @@ public static class GameContent
         Resources.RegisterDataFile<TambleLocationsConfigs>(TambleLocationsConfigsPath, DataFile(TambleLocationsFile), DataTypes);
         Targets.TargetsContent.Register();
         Player.PlayerContent.Register();
-        TambleLevelTemplates.Register(TambleLevels.Layouts);
-        Resources.Register(TambleLocationPath, TambleLocationTemplate.Create);
+        RegisterLevelLayouts(Path.Combine(data, LevelLayoutsFolder));
+        Resources.Register(TambleLocationPath, () => TambleLocationTemplate.Create(Art.RangeLocation.Build));
+        Resources.Register(TambleWarehousePath, () => TambleLocationTemplate.Create(Art.WarehouseLocation.Build));
         RemoteConfig.RemoteConfigContent.Register(data);
         Ads.AdsContent.Register(data);
+    }
+
+    /// <summary>
+    /// Registers every layout file of the folder ("Level07.json" serves "Levels/Tamble/Level07"), so a designer adds a
+    /// level with a layout file and a record, without building the game. Registering again replaces what was loaded.
+    /// </summary>
+    public static void RegisterLevelLayouts(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var layoutPath = TambleLayoutsFolder + name;
+            var levelPath = TambleLevelsFolder + name;
+            Resources.RegisterDataFile<TambleLevelLayout>(layoutPath, file, DataTypes);
+            Resources.Register(levelPath, () => Resources.Load<TambleLevelLayout>(layoutPath) is { } layout
+                ? TambleLevelTemplates.Create(levelPath, layout)
+                : null);
+        }
     }
 
     /// <summary>
@@ -69,5 +99,4 @@ public static class GameContent
         problems.AddRange(ContentChecks.Run());
         return problems;
     }
-
 }

@@ -27,6 +27,8 @@ public static class GameLauncher
         RemoteConfig.RemoteConfigContent.CreateInstaller((services ?? ServicesOptions.Offline).RemoteConfigSource),
         .. Ads.AdsContent.CreateInstallers((services ?? ServicesOptions.Offline).AdsSettings),
         Rating.AppRatingContent.CreateInstaller(services ?? ServicesOptions.Offline),
+        new AppCheatsInstaller(),
+        new CheatsInstaller(),
     ];
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--print-progress] " +
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--dev] [--cheats TAB] [--print-progress] " +
         "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--analytics-report] [--social-sdk-fail] [--help]";
 
     public bool Headless { get; private set; }
@@ -30,6 +30,10 @@ public sealed class LaunchOptions
     /// <summary>The shared random generator's seed; none means a fresh one from entropy on every launch.</summary>
     public int? Seed { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>Run as a development build: the developer overlay is available from the start.</summary>
+    public bool Dev { get; private set; }
+    /// <summary>Opens the developer overlay on this tab once the game scene starts (implies <see cref="Dev"/>).</summary>
+    public Vellomar.Tools.ECheatTab? CheatsTab { get; private set; }
     public bool PrintProgress { get; private set; }
     public bool AnalyticsReport { get; private set; }
     public bool SocialSdkFail { get; private set; }
@@ -77,6 +81,8 @@ public sealed class LaunchOptions
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
                     case "--seed": options.Seed = SeedValue(Value()); break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
+                    case "--dev": options.Dev = true; break;
+                    case "--cheats": options.CheatsTab = CheatTab(Value()); options.Dev = true; break;
                     case "--print-progress": options.PrintProgress = true; break;
                     case "--analytics-report": options.AnalyticsReport = true; break;
                     case "--social-sdk-fail": options.SocialSdkFail = true; break;
@@ -165,6 +171,16 @@ public sealed class LaunchOptions
     {
         if (text.Contains('=') && new Vellomar.Project.AdsSimulatorSettings().With(text, out var error) is null) throw new FormatException($"--ads: {error}");
         return text;
+    }
+
+    /// <summary>A tab by its name in any case; numbers and the empty tab are refused.</summary>
+    private static Vellomar.Tools.ECheatTab CheatTab(string text)
+    {
+        foreach (var tab in Enum.GetValues<Vellomar.Tools.ECheatTab>())
+        {
+            if (tab != Vellomar.Tools.ECheatTab.NONE && string.Equals(tab.ToString(), text, StringComparison.OrdinalIgnoreCase)) return tab;
+        }
+        throw new FormatException($"--cheats takes APP, DATA, GAME, TOOLS or SDK, not '{text}'");
     }
 
     private static LogLevel Level(string text) => text.ToLowerInvariant() switch

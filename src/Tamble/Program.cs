@@ -4,16 +4,23 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;
+using Vellomar.Tamble.DevTools.Authoring;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.DevTools.Demos;
-using Vellomar.Tamble.Content.Levels;
 using Vellomar.Tamble.Content.Scenes;
+using Vellomar.Tamble.Game;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.App;
 
 public static class Program
 {
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     public static int Main(string[] args)
     {
         var processStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -47,6 +54,7 @@ public static class Program
         var application = Product.Info with
         {
             PersistentDataPath = options.DataDirectory is not null ? Path.GetFullPath(options.DataDirectory) : benchData,
+            IsDevelopmentBuild = IsDebugBuild || options.Dev,
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
         if (options.AnalyticsReport) return PrintAnalyticsReport(application.ResolvedPersistentDataPath);
@@ -66,7 +74,7 @@ public static class Program
         {
             autoplay = new AutoPlaySettings
             {
-                Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : TambleLevels.Layouts.Count,
+                Levels = options.Levels > 0 ? options.Levels : options.Bench ? 1 : 0,
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
                 MissLevels = options.AutoplayMiss,
                 Careless = options.AutoplayCareless ? 0.5f : 0f,
@@ -74,8 +82,11 @@ public static class Program
             };
         }
 
-        // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
+        // A windowed run follows edits of the level layouts (not the bench, which counts every byte a frame allocates).
+        var reloadLevels = !options.Headless && !options.Bench && options.ScreenshotPath is null;
         Action<Scene>? addToGameScene = autoplay is null ? null : _ => AutoPlayer.AddTo(autoplay);
+        if (reloadLevels) addToGameScene += _ => LevelFilesReloader.AddTo(contentDirectory ?? GameContent.DefaultDataDirectory);
+        if (options.CheatsTab is { } cheatsTab) addToGameScene += _ => Vellomar.Tamble.DevTools.Cheats.CheatsOpener.AddTo(cheatsTab);
         // Only a player at the window gets a browser for the store page; headless and automatic runs log its address.
         var services = new ServicesOptions(
             RemoteConfigSource: options.RemoteConfigSource,
@@ -83,6 +94,7 @@ public static class Program
             DataDirectory: application.ResolvedPersistentDataPath,
             StorePageOpener: options.Headless || options.Autoplay ? null : StorePageOpener.FindDesktopOpener(),
             SocialSdkFails: options.SocialSdkFail);
+        // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime =>
         {
             Prepare(runtime);
@@ -150,7 +162,10 @@ public static class Program
         if (problems.Count > 0) return ReportContentProblems(problems);
         if (autoplay is not null)
         {
-            var cap = options.Frames > 0 ? options.Frames : AutoplayFrameCap(autoplay.Levels);
+            // Without --levels the player plays every authored level.
+            var levels = autoplay.Levels > 0 ? autoplay.Levels
+                : Resources.Load<TambleLevelsConfigs>(GameContent.TambleLevelsConfigsPath)?.GetLevelsCount ?? 1;
+            var cap = options.Frames > 0 ? options.Frames : AutoplayFrameCap(levels);
             if (!host.StepUntil(() => host.Runtime.Application.QuitRequested, cap))
             {
                 Console.Error.WriteLine($"Tamble: autoplay did not finish within {cap} frames");
@@ -171,6 +186,8 @@ public static class Program
     private static int RunWindowed(LaunchOptions options, RuntimeOptions runtime, Func<EngineRuntime, IReadOnlyList<ContentError>> start, long processStart,
         string? screenshot)
     {
+        // The game's code compiles behind the window's opening and the loading screen, not in the first level's frames.
+        CodePrecompiler.Start(typeof(GameController).Assembly, typeof(GameScene).Assembly, typeof(EngineRuntime).Assembly);
         FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {

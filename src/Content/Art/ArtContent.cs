@@ -14,6 +14,7 @@ public static class ArtContent
     public static IReadOnlyList<(string Path, Func<SceneObject> Build)> Entries { get; } =
     [
         (RangeLocation.Path, RangeLocation.Build),
+        (WarehouseLocation.Path, WarehouseLocation.Build),
         (WoodCrate.Path, WoodCrate.Build),
         (WoodCrate.BrokenPath, WoodFragments.Crate),
         (WoodPlank.Path, WoodPlank.Build),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Project;
+using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content.Levels;
@@ -9,23 +10,23 @@ namespace Vellomar.Tamble.Content.Levels;
 /// <summary>
 /// Builds shooting level templates from layouts: a level item with one inactive child per stage, each holding
 /// copies of its placements. A stage's goals are its goal placements: targets to clear, and items to destroy (a
-/// window's goal is its glass, not its frame).
+/// window's goal is its glass, not its frame). A placement on a platform rides a cart between its way points; one on
+/// a pendulum hangs from a rod and swings.
 /// </summary>
 public static class TambleLevelTemplates
 {
-    public static void Register(IEnumerable<TambleLevelLayout> layouts)
-    {
-        foreach (var layout in layouts) Resources.Register(layout.AssetPath, () => Create(layout));
-    }
-
-    public static SceneObject Create(TambleLevelLayout layout)
+    public static SceneObject Create(string assetPath, TambleLevelLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var name = layout.AssetPath[(layout.AssetPath.LastIndexOf('/') + 1)..];
+        var name = assetPath[(assetPath.LastIndexOf('/') + 1)..];
         var template = Templates.Create(name);
         var level = template.AddComponent<TambleLevelItem>();
         var stages = new BaseLevelStageItem[layout.Stages.Count];
-        for (var i = 0; i < stages.Length; i++) stages[i] = CreateStage(layout.Stages[i], template.Transform, layout.AssetPath);
+        for (var i = 0; i < stages.Length; i++)
+        {
+            var stage = layout.Stages[i] ?? throw new InvalidOperationException($"Level '{assetPath}': stage {i + 1} is empty.");
+            stages[i] = CreateStage(stage, template.Transform, assetPath);
+        }
         level.SetStages(stages);
         return template;
     }
@@ -38,16 +39,78 @@ public static class TambleLevelTemplates
         var goalTargets = new List<BaseTargetInteractiveItem>();
         foreach (var placement in layout.Placements)
         {
-            var source = Resources.Load<SceneObject>(placement.Path)
-                ?? throw new InvalidOperationException($"Level '{levelPath}' stage '{layout.Name}': no template at '{placement.Path}'.");
-            var copy = Templates.Instantiate(source, stageObject.Transform);
-            copy.Transform.LocalPosition = placement.Position;
-            copy.Transform.LocalRotation = MathUtil.Euler(0f, placement.Yaw, 0f);
+            if (placement is null) continue;
+            var source = Resources.Load<SceneObject>(placement.Template)
+                ?? throw new InvalidOperationException($"Level '{levelPath}' stage '{layout.Name}': no template at '{placement.Template}'.");
+            var holder = Holder(placement, stageObject.Transform);
+            var copy = Templates.Instantiate(source, holder);
+            copy.Transform.LocalPosition = holder == stageObject.Transform ? placement.Position : HolderOffset(placement);
+            copy.Transform.LocalRotation = MathUtil.Euler(placement.Rotation);
+            copy.Transform.LocalScale = placement.Scale;
             if (placement.Goal) AddGoals(copy, goalItems, goalTargets);
+            Carry(placement, holder, copy);
         }
         var stage = stageObject.AddComponent<TambleLevelStageItem>();
         stage.SetGoals([.. goalItems], [.. goalTargets]);
         return stage;
+    }
+
+    // A platform's cart or a pendulum's swinging arm, or the stage itself for a placement that stands still.
+    private static Transform Holder(TamblePlacement placement, Transform stage)
+    {
+        if (placement.Platform is { } platform)
+        {
+            var root = new SceneObject("Platform", stage);
+            root.Transform.LocalPosition = placement.Position;
+            var deck = new SceneObject("Deck", root.Transform);
+            if (platform.Cart) Movers.Cart(deck.Transform);
+            return deck.Transform;
+        }
+        if (placement.Pendulum is { } pendulum)
+        {
+            var root = new SceneObject("Pendulum", stage);
+            root.Transform.LocalPosition = placement.Position + pendulum.Pivot;
+            Movers.Rod(root.Transform, -pendulum.Pivot);
+            return root.Transform;
+        }
+        return stage;
+    }
+
+    private static Vector3 HolderOffset(TamblePlacement placement)
+    {
+        if (placement.Platform is { } platform) return platform.Cart ? new Vector3(0f, Movers.CartDeckHeight, 0f) : Vector3.Zero;
+        return placement.Pendulum is { } pendulum ? -pendulum.Pivot : Vector3.Zero;
+    }
+
+    private static void Carry(TamblePlacement placement, Transform holder, SceneObject copy)
+    {
+        if (placement.Platform is null && placement.Pendulum is null) return;
+        var items = new List<BaseHittableItem>();
+        copy.GetComponentsInChildren(items, includeInactive: true);
+        items.RemoveAll(item => !item.IsKillable);
+        if (placement.Platform is { } values)
+        {
+            var root = holder.Parent!;
+            var points = new Transform[values.Points.Count];
+            for (var i = 0; i < points.Length; i++)
+            {
+                points[i] = new SceneObject($"Point_{i}", root).Transform;
+                points[i].LocalPosition = values.Points[i];
+            }
+            var platform = root.SceneObject.AddComponent<MovingPlatformInteractiveItem>();
+            platform.SetMoving(holder, null, points, values.Speed, values.StartPoint);
+            platform.SetHittableItems([.. items], values.StopIfDied, values.HideIfDied);
+            root.SceneObject.AddComponent<SlowMoConnectedInteractiveItem>();
+            holder.SceneObject.AddComponent<MovingPlatformConnectorItem>();
+            // The load starts on the deck; it rides as long as it stays there.
+            copy.AddComponent<MovingPlatformConnectedItem>();
+            return;
+        }
+        var swing = placement.Pendulum!;
+        var pendulum = holder.SceneObject.AddComponent<PendulumInteractiveItem>();
+        pendulum.SetSwing(null, swing.Angle, swing.Speed, swing.StartValue);
+        pendulum.SetHittableItem(items.Count > 0 ? items[0] : null, swing.StopIfDied, swing.HideIfDied);
+        holder.SceneObject.AddComponent<SlowMoConnectedInteractiveItem>();
     }
 
     private static void AddGoals(SceneObject copy, List<IHittableItem> items, List<BaseTargetInteractiveItem> targets)

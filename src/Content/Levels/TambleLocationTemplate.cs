@@ -7,14 +7,14 @@ using Vellomar.Tamble.Game;
 namespace Vellomar.Tamble.Content.Levels;
 
 /// <summary>
-/// The outdoor range as the shooting game's location. Everything solid in it (ground, berms, backstop, parapet,
-/// cover, frames, side props) stops bullets and throws up dust, so cover is real cover.
+/// The art's locations (the outdoor range, the warehouse) as the shooting game's. Everything solid in one (ground,
+/// berms, walls, cover, frames, racks, side props) stops bullets and throws up dust, so cover is real cover.
 /// </summary>
 public static class TambleLocationTemplate
 {
-    public static SceneObject Create()
+    public static SceneObject Create(Func<SceneObject> build)
     {
-        var template = RangeLocation.Build();
+        var template = build();
         template.AddComponent<TambleLocationItem>();
         var colliders = new List<Collider>();
         template.GetComponentsInChildren(colliders);

@@ -38,11 +38,13 @@ public sealed class GameScene(Action<Scene>? addObjects = null) : SceneDefinitio
         var aim = AimScreenBuilder.CreateTargetAimScreen(canvas.Transform);
         AimScreenBuilder.CreateTargetTutorScreen(canvas.Transform).SceneObject.AddComponent<UIAdsBannerArea>();
         TopBarBuilder.CreateTopBar(canvas.Transform);
+        CheatActivatorBuilder.CreateActivator(canvas.Transform);
         // The tutorial card, the HUD and the finish screens end above the ad banner while one shows; the band left
         // to the banner gets a backing strip, so the game does not show around a banner narrower than the screen.
         var screens = GameScreensBuilder.CreateGameScreens(canvas.Transform);
         screens.AddComponent<UIAdsBannerArea>();
         AdsScreenBuilder.CreateBannerBackPanel(screens.GetComponent<RectTransform>()!);
+        StarSparksBuilder.Create(camera, screens);
         var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);

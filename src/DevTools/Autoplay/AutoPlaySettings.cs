@@ -3,7 +3,7 @@ namespace Vellomar.Tamble.DevTools.Autoplay;
 /// <summary>How the automatic player runs: levels to finish, screenshots to take, levels to throw on purpose.</summary>
 public sealed record AutoPlaySettings
 {
-    /// <summary>Levels to finish before quitting.</summary>
+    /// <summary>Levels to finish before quitting; 0 for every authored level.</summary>
     public int Levels { get; init; } = 8;
 
     /// <summary>Where moments of play are saved as PNGs (first aim per weapon, muzzle flash, slow motion, finish screens); null for none.</summary>

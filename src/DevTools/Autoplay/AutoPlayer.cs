@@ -30,11 +30,13 @@ public sealed class AutoPlayer : Behaviour
     private const int MaxAttempts = 3;
 
     [Inject] private ILevelsController _levelsController = null!;
+    [Inject] private ITambleLevelsConfigs _levelsConfigs = null!;
     [Inject] private ILevelScoreController _levelScore = null!;
     [Inject] private PlayerWeaponController _weaponController = null!;
     [Inject] private PlayerRotationController _rotationController = null!;
     [Inject] private PlayerGameCameraController _cameraController = null!;
     [Inject(Optional = true)] private SlowMoManager? _slowMoManager = null;
+    [Inject(Optional = true)] private IBulletsConfigs? _bulletsConfigs = null;
     [Inject(Optional = true)] private UIAppRatingScreen? _appRatingScreen = null;
 
     private const string NextButton = FinishScreensBuilder.NextButtonName;
@@ -55,6 +57,8 @@ public sealed class AutoPlayer : Behaviour
     private Vector2 _press;
     private Vector2 _dragOrigin;
     private AimPoint _aim;
+    private Vector3 _aimOffset;
+    private readonly AimTracker _tracker = new();
     private ILevelItem? _level;
     private int _shots;
     private int _bulletsInFlight;
@@ -138,6 +142,49 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Recent places of the aim point (its speed over the last few frames, so uneven physics steps per frame even
+    /// out) and the last wanted aim angles (how fast the aim must turn to keep up). Fixed buffers: nothing per frame.
+    /// </summary>
+    private sealed class AimTracker
+    {
+        private const int Samples = 8;
+        private readonly Vector3[] _points = new Vector3[Samples];
+        private readonly float[] _times = new float[Samples];
+        private int _count;
+        private int _next;
+        private Vector2 _lastAngles;
+        private bool _hasAngles;
+
+        public void Reset()
+        {
+            _count = 0;
+            _next = 0;
+            _hasAngles = false;
+        }
+
+        public Vector3 Add(Vector3 point, float time)
+        {
+            _points[_next] = point;
+            _times[_next] = time;
+            _next = (_next + 1) % Samples;
+            if (_count < Samples) _count++;
+            var oldest = (_next - _count + Samples) % Samples;
+            var newest = (_next - 1 + Samples) % Samples;
+            var span = _times[newest] - _times[oldest];
+            return span > 1e-4f ? (_points[newest] - _points[oldest]) / span : Vector3.Zero;
+        }
+
+        public Vector2 AngularStep(Vector2 angles)
+        {
+            var step = _hasAngles ? angles - _lastAngles : Vector2.Zero;
+            _lastAngles = angles;
+            _hasAngles = true;
+            // A jump (a new goal, a turn past the back) is not a pace to keep.
+            return MathF.Abs(step.X) > 2f || MathF.Abs(step.Y) > 2f ? Vector2.Zero : step;
+        }
+    }
+
     private void Decide()
     {
         if (TryTapButton()) return;
@@ -152,7 +199,7 @@ public sealed class AutoPlayer : Behaviour
         if (level!.GetCurrentStageItem is { } stage && stage != _capturedStage)
         {
             _capturedStage = stage;
-            Capture($"level-{(level.GetLevelConfig?.GetLevelIndex ?? -1) + 1:00}-stage-{stage.GetIndex + 1}");
+            if (Capturing) Capture($"level-{(level.GetLevelConfig?.GetLevelIndex ?? -1) + 1:00}-stage-{stage.GetIndex + 1}");
         }
         if (_settings.PauseSeconds > 0f)
         {
@@ -161,12 +208,15 @@ public sealed class AutoPlayer : Behaviour
             _readyAt = -1f;
         }
         if (!_targets.Choose(level!.GetCurrentStageItem as TambleLevelStageItem, _weaponController.GetCurrentWeaponItem!, out _aim)) return;
-        if (_failedLevel) _aim = _aim with { Point = _aim.Point + new Vector3(0f, 6f, 0f) };
+        _aimOffset = Vector3.Zero;
+        _tracker.Reset();
+        if (_failedLevel) _aimOffset = new Vector3(0f, 6f, 0f);
         else if (_settings.Careless > 0f)
         {
-            var miss = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), 0f) * _settings.Careless;
-            _aim = _aim with { Point = _aim.Point + miss, Tolerance = MathF.Max(_aim.Tolerance, 1f) };
+            _aimOffset = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), 0f) * _settings.Careless;
+            _aim = _aim with { Tolerance = MathF.Max(_aim.Tolerance, 1f) };
         }
+        _aim = _aim with { Point = _aim.Current + _aimOffset };
         _press = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.32f);
         SetPointer(_press, true);
         Enter(Phase.Raise);
@@ -191,7 +241,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         if (!weapon.IsAim) return;
-        Capture("aim-" + weapon.WeaponConfig.WeaponType.ToString().ToLowerInvariant());
+        if (Capturing) Capture("aim-" + weapon.WeaponConfig.WeaponType.ToString().ToLowerInvariant());
         // Past the drag threshold in one step; the drag's origin is where it begins.
         _dragOrigin = _press + new Vector2(0f, (EventSystem.Current?.DragThresholdPixels ?? 10f) * 2f + 2f);
         SetPointer(_dragOrigin, true);
@@ -207,19 +257,14 @@ public sealed class AutoPlayer : Behaviour
             Enter(Phase.Idle);
             return;
         }
-        var error = AimError(weapon);
-        var accuracy = MathF.Max(weapon.CurrentZoomedAccurate, 0.05f);
-        var speed = PlayerRigBuilder.RotationSpeed;
+        var error = Follow(weapon);
         if (MathF.Abs(error.X) < _aim.Tolerance && MathF.Abs(error.Y) < _aim.Tolerance && _phaseFrames > 4)
         {
-            SetPointer(_dragOrigin, true);
+            Steer(weapon, Vector2.Zero);
             Enter(Phase.Rest);
             return;
         }
-        var offset = new Vector2(
-            Math.Clamp(error.X * Gain / (speed.Y * accuracy), -MaxOffset, MaxOffset),
-            Math.Clamp(error.Y * Gain / (speed.X * accuracy), -MaxOffset, MaxOffset));
-        SetPointer(_dragOrigin + new Vector2(offset.X * Screen.Width, offset.Y * Screen.Height), true);
+        Steer(weapon, error * Gain);
     }
 
     // At rest the aim holds still; if it drifted off while settling, turn again.
@@ -232,8 +277,9 @@ public sealed class AutoPlayer : Behaviour
             Enter(Phase.Idle);
             return;
         }
+        var error = Follow(weapon);
+        Steer(weapon, Vector2.Zero);
         if (_phaseFrames < 2) return;
-        var error = AimError(weapon);
         if (MathF.Abs(error.X) > _aim.Tolerance * 1.5f || MathF.Abs(error.Y) > _aim.Tolerance * 1.5f)
         {
             Enter(Phase.Turn);
@@ -248,6 +294,45 @@ public sealed class AutoPlayer : Behaviour
     {
         SetPointer(_press, false);
         Enter(Phase.Idle);
+    }
+
+    /// <summary>
+    /// Moves the aim point with what it sits on and leads it by the bullet's flight time, then gives the aim error.
+    /// A still point stays where it was chosen.
+    /// </summary>
+    private Vector2 Follow(IWeaponItem weapon)
+    {
+        var current = _aim.Current;
+        var velocity = _tracker.Add(current, Time.Now);
+        var flight = Vector3.Distance(weapon.TargetPoint.Position, current) / BulletSpeed(weapon);
+        _aim = _aim with { Point = current + velocity * flight + _aimOffset };
+        return AimError(weapon);
+    }
+
+    private float BulletSpeed(IWeaponItem weapon) =>
+        weapon is BaseWeaponItem { BaseBulletId: var id } && _bulletsConfigs?.GetConfig(id) is { MoveSpeed: > 0f } config ? config.MoveSpeed : 150f;
+
+    /// <summary>
+    /// Holds the finger off the drag's origin by the correction asked for (degrees per frame) plus the turn that keeps
+    /// pace with a moving aim point, so a moving goal is tracked without lagging behind.
+    /// </summary>
+    private void Steer(IWeaponItem weapon, Vector2 correction)
+    {
+        var accuracy = MathF.Max(weapon.CurrentZoomedAccurate, 0.05f);
+        var speed = PlayerRigBuilder.RotationSpeed;
+        var turn = correction + _tracker.AngularStep(WantedAngles(weapon));
+        var offset = new Vector2(
+            Math.Clamp(turn.X / (speed.Y * accuracy), -MaxOffset, MaxOffset),
+            Math.Clamp(turn.Y / (speed.X * accuracy), -MaxOffset, MaxOffset));
+        SetPointer(_dragOrigin + new Vector2(offset.X * Screen.Width, offset.Y * Screen.Height), true);
+    }
+
+    private Vector2 WantedAngles(IWeaponItem weapon)
+    {
+        var sight = weapon.TargetPoint;
+        var frame = _rotationController.RotationTransform.Parent ?? _rotationController.RotationTransform;
+        var wanted = Vector3.Transform(Vector3.Normalize(_aim.Point - sight.Position), Quaternion.Inverse(frame.Rotation));
+        return new Vector2(Yaw(wanted), Pitch(wanted));
     }
 
     /// <summary>Yaw (x) and pitch (y, positive down) in degrees from the sight line to the aim point, in the player's frame.</summary>
@@ -360,7 +445,7 @@ public sealed class AutoPlayer : Behaviour
         {
             _shots++;
             _bulletsInFlight++;
-            Capture("muzzle-" + (_weaponController.GetCurrentWeaponItem?.WeaponConfig.WeaponType.ToString().ToLowerInvariant() ?? "weapon"));
+            if (Capturing) Capture("muzzle-" + (_weaponController.GetCurrentWeaponItem?.WeaponConfig.WeaponType.ToString().ToLowerInvariant() ?? "weapon"));
         }
         else _bulletsInFlight = Math.Max(0, _bulletsInFlight - 1);
     }
@@ -415,7 +500,7 @@ public sealed class AutoPlayer : Behaviour
         _starsPossible += maxStars;
         _attempt = 1;
         if (_levelsFinished % 20 == 0) PrintMemory();
-        if (_levelsFinished >= _settings.Levels) End();
+        if (_levelsFinished >= (_settings.Levels > 0 ? _settings.Levels : _levelsConfigs.GetLevelsCount)) End();
     }
 
     private void End()
@@ -436,6 +521,9 @@ public sealed class AutoPlayer : Behaviour
     private void Print(string line) => _settings.Output(line);
 
     private static string Quote(string? name) => "'" + (name ?? "?") + "'";
+
+    // Names are only formatted when pictures are taken: a measured run allocates nothing for them.
+    private bool Capturing => _settings.ShotsDirectory is not null;
 
     private void Capture(string name)
     {

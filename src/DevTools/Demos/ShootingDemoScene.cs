@@ -135,6 +135,8 @@ public sealed class ShootingDemoScene : SceneDefinition
 
         public int[] GetScores { get; } = [0, 0, 0];
 
+        public int GetLocationIndex => 0;
+
         public ITambleLevelWeaponConfig? GetWeaponConfig(int weaponIndex) =>
             weaponIndex >= 0 && weaponIndex < _weapons.Length ? _weapons[weaponIndex] : null;
     }

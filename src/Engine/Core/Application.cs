@@ -67,6 +67,13 @@ public static class Application
 
     public static bool IsEditor => false;
 
+    /// <summary>A build for developers and testers: developer tools are available from the start.</summary>
+    public static bool IsDevelopmentBuild
+    {
+        get => State.IsDevelopmentBuild;
+        set => State.IsDevelopmentBuild = value;
+    }
+
     public static bool IsBatchMode
     {
         get => State.IsBatchMode;

@@ -18,6 +18,9 @@ public sealed record ApplicationInfo
 
     public string Version { get; init; } = "0.0.0";
 
+    /// <summary>A build for developers and testers (debug builds, or a release run asked to behave like one).</summary>
+    public bool IsDevelopmentBuild { get; init; }
+
     /// <summary>The per-user folder name for data and caches; the product name in lower case when null.</summary>
     public string? DataFolderName { get; init; }
 

@@ -11,6 +11,7 @@ public sealed class ApplicationState
         Info = info ?? new ApplicationInfo();
         PersistentDataPath = Info.ResolvedPersistentDataPath;
         TemporaryCachePath = Path.Combine(Path.GetTempPath(), Info.ResolvedDataFolderName);
+        IsDevelopmentBuild = Info.IsDevelopmentBuild;
     }
 
     public ApplicationInfo Info { get; }
@@ -28,6 +29,7 @@ public sealed class ApplicationState
     public string BackgroundLoadingPriority { get; set; } = "Normal";
     public string CloudProjectId { get; set; } = string.Empty;
     public bool IsBatchMode { get; set; }
+    public bool IsDevelopmentBuild { get; set; }
     public bool IsPlaying { get; internal set; }
     public bool IsFocused { get; internal set; } = true;
     public bool RunInBackground { get; set; } = true;

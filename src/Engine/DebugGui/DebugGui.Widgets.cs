@@ -123,6 +123,32 @@ public static partial class DebugGui
     }
 
     /// <summary>
+    /// Buttons, <paramref name="columns"/> to a line, sharing the width; returns the index of the one pressed this
+    /// frame, or -1.
+    /// </summary>
+    public static int ButtonGrid(ReadOnlySpan<string> labels, int columns)
+    {
+        if (Drawing is not { } frame || labels.Length == 0) return -1;
+        frame.BeforeItem();
+        columns = Math.Max(1, columns);
+        var spacing = ImGui.GetStyle().ItemSpacing.X;
+        var perRow = Math.Min(columns, labels.Length);
+        var width = MathF.Max(1f, (ImGui.GetContentRegionAvail().X - spacing * (perRow - 1)) / perRow);
+        var pressed = -1;
+        ImGui.BeginGroup();
+        for (var i = 0; i < labels.Length; i++)
+        {
+            if (i % columns != 0) ImGui.SameLine();
+            ImGui.PushID(i);
+            if (ImGui.Button(labels[i], new Vector2(width, 0f))) pressed = i;
+            ImGui.PopID();
+        }
+        ImGui.EndGroup();
+        if (pressed >= 0) frame.Changed = true;
+        return pressed;
+    }
+
+    /// <summary>
     /// A line graph of <paramref name="values"/>, read as a ring starting at <paramref name="offset"/>, scaled to
     /// [min, max]; <paramref name="height"/> in pixels, the width fills the window.
     /// </summary>

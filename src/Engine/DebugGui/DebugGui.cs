@@ -75,14 +75,19 @@ public static partial class DebugGui
         return ImGui.Begin(title, ref open);
     }
 
-    /// <summary>A fixed undecorated region at a position and size (kept every frame); close it with <see cref="End"/>.</summary>
-    public static bool BeginArea(string id, Vector2 position, Vector2 size)
+    /// <summary>
+    /// A fixed undecorated region at a position and size (kept every frame); close it with <see cref="End"/>.
+    /// Without <paramref name="background"/> only its controls show.
+    /// </summary>
+    public static bool BeginArea(string id, Vector2 position, Vector2 size, bool background = true)
     {
         if (Drawing is not { } frame) return false;
         ImGui.SetNextWindowPos(position, ImGuiCond.Always);
         ImGui.SetNextWindowSize(size, ImGuiCond.Always);
         frame.Push(ScopeKind.Window);
-        return ImGui.Begin(id, ImGuiWindowFlags.NoDecoration | ImGuiWindowFlags.NoMove | ImGuiWindowFlags.NoSavedSettings);
+        var flags = ImGuiWindowFlags.NoDecoration | ImGuiWindowFlags.NoMove | ImGuiWindowFlags.NoSavedSettings;
+        if (!background) flags |= ImGuiWindowFlags.NoBackground;
+        return ImGui.Begin(id, flags);
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ namespace Vellomar.Engine.UI;
 /// Events bubble to the nearest ancestor with an enabled handler. The object that took a press keeps getting that
 /// finger's drag and up wherever it goes; a click needs the release over the object that would take it at the press,
 /// and no drag. On release the order is up, click, end drag. Without a touch, pointer 0 follows the mouse for hover.
+/// While the debug overlay has the pointer (it is over one of its windows), the canvases below see none.
 /// Runs once per frame before the other behaviours' Update; one is created with the first canvas and kept across
 /// scene loads.
 /// </summary>
@@ -165,7 +166,7 @@ public sealed class EventSystem : Behaviour
         p.Position = position;
         p.Delta = delta;
         p.ScrollDelta = new Vector2(0f, scroll);
-        state.Hit = Raycast(position);
+        state.Hit = SceneObject.Runtime.GetService<DebugGui.DebugOverlay>() is { WantCaptureMouse: true } ? null : Raycast(position);
         p.PointerCurrentRaycast = state.Hit?.SceneObject;
         Hover(state, p.PointerCurrentRaycast);
     }

@@ -29,7 +29,7 @@ public class GameProgressController : IGameProgressController
         return 0;
     }
 
-    protected virtual void SetCurrentLevelIndex(EGameType gameType, int value, bool autoSave) =>
+    public virtual void SetCurrentLevelIndex(EGameType gameType, int value, bool autoSave) =>
         PlayerPrefsController.SetInt(EPlayerPrefsKey.player_level_current, gameType.ToString(), value, autoSave);
 
     public virtual int GetLevelCompletedCount(ILevelData? levelData) =>

@@ -38,6 +38,20 @@ public class LocationsController : Behaviour, ILocationsController
         SetLocationConfig(_currentLocationIndex, _locationsConfigs.GetLevelConfig(_currentLocationIndex, true));
     }
 
+    /// <summary>
+    /// Plays the location at the index from now on, loading it in place of the current one; false when it is the
+    /// location already shown or on its way.
+    /// </summary>
+    public virtual bool SetCurrentLocationIndex(int index)
+    {
+        if (index == _currentLocationIndex && (_currentLocationItem is not null || IsLoading)) return false;
+        _currentLocationIndex = index;
+        LoadCurrentLocationItem(null);
+        return true;
+    }
+
+    public int GetCurrentLocationIndex => _currentLocationIndex;
+
     public virtual void SetLocationConfig(int index, ILocationConfig? config)
     {
         _currentLocationConfig = config;
@@ -56,6 +70,8 @@ public class LocationsController : Behaviour, ILocationsController
         IsLoading = true;
         return ResourcesController.Instance.LoadAsset<BaseLocationItem>(this, config.GetAssetPath, (_, template) =>
         {
+            // A location asked for since then replaces this one: only the latest is built.
+            if (!ReferenceEquals(config, _currentLocationConfig)) return;
             IsLoading = false;
             SetLocationItemAsset(template, null);
         });

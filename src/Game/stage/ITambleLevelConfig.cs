@@ -12,4 +12,7 @@ public interface ITambleLevelConfig : ILevelConfig
 
     /// <summary>The level weapon at the index; null when the index is negative or not below the count.</summary>
     ITambleLevelWeaponConfig? GetWeaponConfig(int weaponIndex);
+
+    /// <summary>Index of the location the level is played in, in the locations list; 0, the first, by default.</summary>
+    int GetLocationIndex { get; }
 }

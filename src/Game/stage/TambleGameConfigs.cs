@@ -26,4 +26,20 @@ public class TambleGameConfigs : GameConfigs, ITambleGameConfigs
     public float SlowMotionFastTimeScale => _slowMotionFastTimeScale;
     public float SlowMotionFastDuration => _slowMotionFastDuration;
     public float SlowMotionFastResetDuration => _slowMotionFastResetDuration;
+
+    /// <summary>Re-tunes the slow kind for this run (the developer overlay's live values); nothing is saved.</summary>
+    public virtual void SetSlowMotionSlow(float timeScale, float duration, float resetDuration)
+    {
+        _slowMotionSlowTimeScale = timeScale;
+        _slowMotionSlowDuration = duration;
+        _slowMotionSlowResetDuration = resetDuration;
+    }
+
+    /// <summary>Re-tunes the fast kind for this run; nothing is saved.</summary>
+    public virtual void SetSlowMotionFast(float timeScale, float duration, float resetDuration)
+    {
+        _slowMotionFastTimeScale = timeScale;
+        _slowMotionFastDuration = duration;
+        _slowMotionFastResetDuration = resetDuration;
+    }
 }

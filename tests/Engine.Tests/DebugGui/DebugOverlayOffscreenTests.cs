@@ -49,6 +49,37 @@ public class DebugOverlayOffscreenTests
     }
 
     [Theory]
+    [InlineData(40f, 40f, 0)] // over the overlay's window: the canvas below sees no press
+    [InlineData(400f, 500f, 1)] // beside it
+    public void A_press_over_an_overlay_window_does_not_reach_the_canvas_below(float x, float y, int canvasPresses)
+    {
+        using var gui = new OffscreenOverlay();
+        gui.Overlay.AddPanel(() =>
+        {
+            Gui.BeginArea("Area", Vector2.Zero, AreaSize, background: false);
+            Gui.Button("Show", 80f);
+            Gui.End();
+        });
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Vellomar.Engine.UI.Canvas>();
+        var surface = Vellomar.Engine.UI.RectTransform.Create("Surface", Vellomar.Engine.UI.RectTransform.Of(canvasObject)).Stretch();
+        surface.SceneObject.AddComponent<Vellomar.Engine.UI.Image>();
+        var presses = surface.SceneObject.AddComponent<PressCounter>();
+        gui.Step();
+
+        gui.Click(x, y);
+
+        Assert.Equal(canvasPresses, presses.Count);
+    }
+
+    private sealed class PressCounter : Behaviour, Vellomar.Engine.UI.IPointerDownHandler
+    {
+        public int Count;
+
+        public void OnPointerDown(Vellomar.Engine.UI.PointerEventData eventData) => Count++;
+    }
+
+    [Theory]
     [InlineData(true, 100f, 15f, "Right")]
     [InlineData(false, 100f, 15f, "")]
     [InlineData(false, 30f, 40f, "Right")]

@@ -19,10 +19,24 @@ internal sealed class GameProcess : IDisposable
     private Task<string> StandardOutput { get; }
     private Task<string> StandardError { get; }
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => Start(null, args);
+
+    /// <summary>Starts with progress stored as if the player had reached the level index (0 is the first level).</summary>
+    public static GameProcess StartAtLevel(int levelIndex, params string[] args) => Start(levelIndex, args);
+
+    private static GameProcess Start(int? levelIndex, string[] args)
     {
         var data = Path.Combine(Path.GetTempPath(), $"tamble-run-{Guid.NewGuid():N}");
         Directory.CreateDirectory(data);
+        if (levelIndex is { } index)
+        {
+            File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""
+                { "version": 1, "values": {
+                  "player_level_current_TAMBLE": { "int": {{index}} },
+                  "game_levels_completed": { "int": {{index}} },
+                  "game_levels_completed_TAMBLE": { "int": {{index}} } } }
+                """);
+        }
         var startInfo = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

@@ -67,6 +67,19 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("", false, null)]
+    [InlineData("--dev", true, null)]
+    [InlineData("--cheats game", true, Vellomar.Tools.ECheatTab.GAME)]
+    [InlineData("--cheats SDK", true, Vellomar.Tools.ECheatTab.SDK)]
+    public void DevelopmentOptions_MakeADevelopmentRunAndPickTheOverlayTab(string args, bool dev, Vellomar.Tools.ECheatTab? tab)
+    {
+        var options = LaunchOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out _)!;
+
+        Assert.Equal(dev, options.Dev);
+        Assert.Equal(tab, options.CheatsTab);
+    }
+
+    [Theory]
     [InlineData("--seed 7", 7)]
     [InlineData("--seed -3", -3)]
     [InlineData("--seed 0", 0)]
@@ -130,6 +143,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--ads speed=2", "--ads: unknown key 'speed' (keys: init, fill, load, retry, display-fail, late-reward, interstitial, rewarded, rewarded-close, banner-height, banner-refresh, workers, seed)")]
     [InlineData("--ads load=2-1", "--ads: load takes MIN-MAX seconds with MIN no more than MAX")]
     [InlineData("--remote-config", "--remote-config needs a value")]
+    [InlineData("--cheats NONE", "--cheats takes APP, DATA, GAME, TOOLS or SDK, not 'NONE'")]
+    [InlineData("--cheats 3", "--cheats takes APP, DATA, GAME, TOOLS or SDK, not '3'")]
     public void BadArguments_FailWithAOneLineReason(string args, string expectedError)
     {
         var options = LaunchOptions.Parse(args.Split(' '), out var error);

@@ -3,20 +3,22 @@ namespace Vellomar.Tamble.Tests.App;
 /// <summary>What a launch of the built game prints and repeats, seen from outside the process.</summary>
 public sealed class LaunchRunTests
 {
-    // Twelve authored levels, then four from the shuffled repetition.
-    private const string RepeatedLevels = "16";
+    // Progress past the thirty authored levels, then four from the shuffled repetition. Starting there keeps the run
+    // short and clear of thirty levels of play, which a seed does not yet repeat shot for shot.
+    private const int AuthoredLevels = 30;
+    private const string RepeatedLevels = "4";
 
     private static string[] RepeatedOrder(string output) =>
-        output.Split('\n').Where(line => System.Text.RegularExpressions.Regex.IsMatch(line, "^autoplay: level +1[3-6] "))
+        output.Split('\n').Where(line => System.Text.RegularExpressions.Regex.IsMatch(line, "^autoplay: level +3[1-4] "))
             .Select(line => line[..45]).ToArray();
 
     [Fact]
     public void RepeatedLevels_ComeInANewOrderOnEachLaunch_UnlessASeedIsGiven()
     {
-        using var first = GameProcess.Start("--headless", "--autoplay", "--levels", RepeatedLevels);
-        using var second = GameProcess.Start("--headless", "--autoplay", "--levels", RepeatedLevels);
-        using var seededFirst = GameProcess.Start("--headless", "--autoplay", "--levels", RepeatedLevels, "--seed", "7");
-        using var seededSecond = GameProcess.Start("--headless", "--autoplay", "--levels", RepeatedLevels, "--seed", "7");
+        using var first = GameProcess.StartAtLevel(AuthoredLevels, "--headless", "--autoplay", "--levels", RepeatedLevels);
+        using var second = GameProcess.StartAtLevel(AuthoredLevels, "--headless", "--autoplay", "--levels", RepeatedLevels);
+        using var seededFirst = GameProcess.StartAtLevel(AuthoredLevels, "--headless", "--autoplay", "--levels", RepeatedLevels, "--seed", "7");
+        using var seededSecond = GameProcess.StartAtLevel(AuthoredLevels, "--headless", "--autoplay", "--levels", RepeatedLevels, "--seed", "7");
 
         var orders = new[] { first, second, seededFirst, seededSecond }.Select(run =>
         {

@@ -11,6 +11,7 @@ public sealed class ContentFaultTests : IDisposable
 {
     private const string Levels = "tamble-levels.json";
     private const string Locations = "tamble-locations.json";
+    private const string Layout = "Levels/Level02.json";
 
     private readonly string _root = Directory.CreateTempSubdirectory("tamble-content-").FullName;
 
@@ -46,6 +47,32 @@ public sealed class ContentFaultTests : IDisposable
         { "no location list", Locations, root => root.AsObject().Remove("_configs"), "$._configs: no locations" },
         { "a null location entry", Locations, root => root["_configs"]![0] = null, "$._configs[0]: is null" },
         { "an empty location path", Locations, root => root["_configs"]![0]!["_assetPath"] = "", "$._configs[0]._assetPath: is empty" },
+        { "a location past the list", Levels, root => Level(root, 0)["_locationIndex"] = 2, "$._configs[0]._locationIndex: no location 2: the locations list holds 0 to 1" },
+        { "a negative location", Levels, root => Level(root, 0)["_locationIndex"] = -1, "$._configs[0]._locationIndex: no location -1" },
+        // A level's layout file.
+        { "an unknown placement field", Layout, root => Placement(root)["_colour"] = "red", "$._stages[0]._placements[0]._colour: unknown field of TamblePlacement" },
+        { "a position of two numbers", Layout, root => Placement(root)["_position"] = new JsonArray(1, 2), "$._stages[0]._placements[0]._position:" },
+        { "a missing template", Layout, root => Placement(root)["_template"] = "Props/NoSuchProp", "$._stages[0]._placements[0]._template: no template 'Props/NoSuchProp'" },
+        { "an empty template", Layout, root => Placement(root)["_template"] = "", "$._stages[0]._placements[0]._template: is empty" },
+        { "a flat scale", Layout, root => Placement(root)["_scale"] = new JsonArray(1, 0, 1), "$._stages[0]._placements[0]._scale: each part of a scale is above 0" },
+        { "a null stage", Layout, root => root["_stages"]![1] = null, "$._stages[1]: is null" },
+        { "no stages", Layout, root => root["_stages"] = new JsonArray(), "$._stages: no stages" },
+        { "a stage with nothing in it", Layout, root => root["_stages"]![0]!["_placements"] = new JsonArray(), "$._stages[0]._placements: no placements" },
+        { "a platform without way points", Layout, root => Placement(root)["_platform"] = JsonNode.Parse("""{ "_points": [], "_speed": 1 }"""),
+            "$._stages[0]._placements[0]._platform._points: no way points" },
+        { "a platform standing still", Layout, root => Placement(root)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]], "_speed": 0 }"""),
+            "$._stages[0]._placements[0]._platform._speed: a platform's speed is above 0, not 0" },
+        { "a pendulum swung all the way round", Layout, root => Placement(root)["_pendulum"] = JsonNode.Parse("""{ "_angle": 120 }"""),
+            "$._stages[0]._placements[0]._pendulum._angle: a swing to each side is above 0 and below 90 degrees, not 120" },
+        { "a pendulum without speed", Layout, root => Placement(root)["_pendulum"] = JsonNode.Parse("""{ "_speed": -1 }"""),
+            "$._stages[0]._placements[0]._pendulum._speed: a pendulum's speed is above 0, not -1" },
+        { "a pendulum pivot below its load", Layout, root => Placement(root)["_pendulum"] = JsonNode.Parse("""{ "_pivot": [0, -1, 0] }"""),
+            "$._stages[0]._placements[0]._pendulum._pivot: the pivot hangs above" },
+        { "a placement on a platform and a pendulum", Layout, root =>
+            {
+                Placement(root)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]] }""");
+                Placement(root)["_pendulum"] = new JsonObject();
+            }, "$._stages[0]._placements[0]._pendulum: a placement rides a platform or hangs from a pendulum, not both" },
         { "a location path naming a level", Locations, root => root["_configs"]![0]!["_assetPath"] = "Levels/Tamble/Level01",
             "$._configs[0]._assetPath: 'Levels/Tamble/Level01' builds a level, not a location" },
     };
@@ -59,7 +86,7 @@ public sealed class ContentFaultTests : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         breakIt(root);
         File.WriteAllText(path, root.ToJsonString());
-        var expected = $"{file}: {where}";
+        var expected = $"{Path.GetFileName(file)}: {where}";
 
         var validated = TambleProcess.Run(["--validate-content", "--content-dir", content]);
         Assert.True(validated.ExitCode == 1, $"{why}: {validated}");
@@ -84,9 +111,16 @@ public sealed class ContentFaultTests : IDisposable
     private string CopyContent()
     {
         var target = Directory.CreateDirectory(Path.Combine(_root, "content")).FullName;
-        foreach (var file in Directory.GetFiles(TambleProcess.ContentDirectory)) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(TambleProcess.ContentDirectory, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(TambleProcess.ContentDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
         return target;
     }
+
+    private static JsonNode Placement(JsonNode root) => root["_stages"]![0]!["_placements"]![0]!;
 
     private static JsonNode Level(JsonNode root, int index) => root["_configs"]![index]!;
 

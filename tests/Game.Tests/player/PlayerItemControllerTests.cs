@@ -11,6 +11,7 @@ public sealed class PlayerItemControllerTests
     {
         public int GetWeaponsCount => weapons.Length;
         public int[] GetScores { get; } = [0, 0, 0];
+        public int GetLocationIndex => 0;
         public ITambleLevelWeaponConfig? GetWeaponConfig(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weapons.Length ? weapons[weaponIndex] : null;
     }
 

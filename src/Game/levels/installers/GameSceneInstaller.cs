@@ -19,7 +19,7 @@ public class GameSceneInstaller(LevelsController? levelsController) : Installer
 
     protected virtual void BindDataControllers() => Container.Bind<GameProgressController>().AsInterfacesAndSelf().FromNew();
 
-    protected virtual void BindCheats() { }
+    protected virtual void BindCheats() => Container.Bind<GameCheatsViewer>().AsInterfacesAndSelf().FromNew();
 
     /// <summary>With its start-up and disposal, so its level data follows the running game scene.</summary>
     protected virtual void BindAnalytics() => Container.Bind<GameAnalyticsController>().AsInterfacesAndSelf().FromNew();

@@ -2,7 +2,7 @@ using Vellomar.Engine.Injection;
 
 namespace Vellomar.Tamble.Game;
 
-/// <summary>The player's four scene parts, each under its own type and all its interfaces.</summary>
+/// <summary>The player's four scene parts, each under its own type and all its interfaces, and the player's cheats section.</summary>
 public class PlayerInstaller(PlayerItemController? playerItemController, PlayerWeaponController? playerWeaponController,
     PlayerRotationController? playerRotationController, PlayerGameCameraController? playerGameCameraController) : Installer
 {
@@ -26,8 +26,8 @@ public class PlayerInstaller(PlayerItemController? playerItemController, PlayerW
         Container.Bind<PlayerGameCameraController>().AsInterfacesAndSelf().FromGiven(_playerGameCameraController);
     }
 
-    // The player's cheats viewer joins here once the cheats overlay exists.
     protected virtual void BindCheats()
     {
+        Container.Bind<PlayerGameCheatsViewer>().AsInterfacesAndSelf().FromNew();
     }
 }

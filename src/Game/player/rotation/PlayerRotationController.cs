@@ -43,6 +43,13 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
 
     public bool IsDrag => _isDrag;
 
+    /// <summary>Degrees per unit of finger offset (x horizontal, y vertical): the aim's sensitivity.</summary>
+    public Vector2 RotationSpeed
+    {
+        get => _rotationSpeed;
+        set => _rotationSpeed = value;
+    }
+
     /// <summary>The player's inverted vertical aim setting: dragging up turns the aim down.</summary>
     public bool IsInvertAim => _settingsController?.IsInvertAimEnable == true;
 

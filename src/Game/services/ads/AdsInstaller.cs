@@ -37,9 +37,9 @@ public class AdsInstaller(BaseAdsConfigs? androidAdsConfigs, BaseAdsConfigs? iOs
         Container.Bind<AdsBridge>().AsInterfacesAndSelf().FromNew();
     }
 
-    /// <summary>The ads cheats come with the developer menu.</summary>
     protected virtual void BindCheats()
     {
+        Container.Bind<AdsCheatsViewer>().AsInterfacesAndSelf().FromNew();
     }
 
     protected virtual void BindAnalytics()

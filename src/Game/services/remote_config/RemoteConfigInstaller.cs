@@ -37,8 +37,8 @@ public class RemoteConfigInstaller(RemoteConfigConfigs? remoteConfigConfigs, Rem
         Container.Bind<IRemoteConfigService>().AsSelf().FromGiven(_remoteConfigService);
     }
 
-    /// <summary>The cheats view comes with the developer menu.</summary>
     protected virtual void InstallCheats()
     {
+        Container.Bind<RemoteConfigCheatsView>().AsInterfacesAndSelf().FromNew();
     }
 }

@@ -12,9 +12,11 @@ public class SettingsController : ContainerSingleton<SettingsController>
     public event Action<bool>? onSoundsEnable;
     public event Action<bool>? onInvertAimEnable;
 
-    public bool IsVibrationEnable { get; private set; } = true;
+    private const bool DefaultEnable = true;
 
-    public bool IsSoundsEnable { get; private set; } = true;
+    public bool IsVibrationEnable { get; private set; } = DefaultEnable;
+
+    public bool IsSoundsEnable { get; private set; } = DefaultEnable;
 
     /// <summary>Dragging up lowers the aim instead of raising it; off unless the player turns it on.</summary>
     public bool IsInvertAimEnable { get; private set; }
@@ -60,5 +62,13 @@ public class SettingsController : ContainerSingleton<SettingsController>
         IsInvertAimEnable = value;
         if (save) PlayerPrefsController.SetBool(EPlayerPrefsKey.settings_invert_aim_enable, value);
         onInvertAimEnable?.Invoke(value);
+    }
+
+    /// <summary>Back to the first-run switches, announced but not stored (after the preferences were deleted).</summary>
+    public virtual void ResetSettings()
+    {
+        SetVibrationEnable(DefaultEnable, false);
+        SetSoundsEnable(DefaultEnable, false);
+        SetInvertAimEnable(false, false);
     }
 }

@@ -18,5 +18,6 @@ public class VibrationInstaller : Installer
 
     protected virtual void BindCheats()
     {
+        Container.Bind<VibrationCheatsViewer>().AsInterfacesAndSelf().FromNew();
     }
 }

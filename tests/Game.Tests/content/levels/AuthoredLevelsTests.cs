@@ -42,9 +42,10 @@ public sealed class AuthoredLevelsTests : IDisposable
     public void A_level_record_names_a_layout_that_builds_with_goals_in_every_stage_and_is_playable(string name)
     {
         var config = Assert.IsType<TambleLevelConfig>(Records().GetLevelConfig(name));
-        var layout = Assert.Single(TambleLevels.Layouts, l => l.AssetPath == config.GetAssetPath);
+        var layout = Resources.Load<TambleLevelLayout>(GameContent.TambleLayoutsFolder + config.GetAssetPath[GameContent.TambleLevelsFolder.Length..]);
+        Assert.NotNull(layout);
 
-        var template = Resources.Load<SceneObject>(layout.AssetPath);
+        var template = Resources.Load<SceneObject>(config.GetAssetPath);
         Assert.NotNull(template);
         var stages = new List<TambleLevelStageItem>();
         template.GetComponentsInChildren(stages, includeInactive: true);
@@ -70,20 +71,55 @@ public sealed class AuthoredLevelsTests : IDisposable
     {
         var configs = Configs().ToList();
 
-        Assert.Equal(TambleLevels.Layouts.Select(l => l.AssetPath).Order(), configs.Select(c => c.GetAssetPath).Order());
+        var layouts = Resources.Paths.Where(p => p.StartsWith(GameContent.TambleLayoutsFolder, StringComparison.Ordinal))
+            .Select(p => GameContent.TambleLevelsFolder + p[GameContent.TambleLayoutsFolder.Length..]);
+        Assert.Equal(layouts.Order(), configs.Select(c => c.GetAssetPath).Order());
         Assert.Equal(configs.Count, configs.Select(c => c.GetLevelName).Distinct().Count());
     }
 
     [Fact]
     public void A_layout_naming_a_missing_template_fails_with_the_level_the_stage_and_the_path()
     {
-        var layout = new TambleLevelLayout("Levels/Test/Broken", [new("Stage 1", [new("Props/NoSuchProp", default)])]);
+        var layout = new TambleLevelLayout(new TambleStageLayout("Stage 1", new TamblePlacement("Props/NoSuchProp", default)));
 
-        var error = Assert.Throws<InvalidOperationException>(() => TambleLevelTemplates.Create(layout));
+        var error = Assert.Throws<InvalidOperationException>(() => TambleLevelTemplates.Create("Levels/Test/Broken", layout));
 
         Assert.Contains("Levels/Test/Broken", error.Message);
         Assert.Contains("Stage 1", error.Message);
         Assert.Contains("Props/NoSuchProp", error.Message);
+    }
+
+    [Fact]
+    public void A_placement_on_a_platform_rides_a_cart_and_one_on_a_pendulum_hangs_and_both_pause_under_slow_motion()
+    {
+        var layout = new TambleLevelLayout(new TambleStageLayout("Stage 1",
+            new TamblePlacement(PlainTarget.Path, new System.Numerics.Vector3(0f, 0f, 10f),
+                platform: new TamblePlatformValues([new(-1f, 0f, 0f), new(1f, 0f, 0f)], speed: 2f)),
+            new TamblePlacement(MetalPlate.Path, new System.Numerics.Vector3(1f, 1.9f, 15f),
+                pendulum: new TamblePendulumValues(new(0f, 3f, 0f), angle: 10f, speed: 0.5f))));
+        var level = Templates.Instantiate(TambleLevelTemplates.Create("Levels/Test/Moving", layout));
+        var stage = level.GetComponentInChildren<TambleLevelStageItem>(includeInactive: true)!;
+        stage.SceneObject.SetActive(true);
+        var platform = level.GetComponentInChildren<MovingPlatformInteractiveItem>()!;
+        var pendulum = level.GetComponentInChildren<PendulumInteractiveItem>()!;
+        var target = Assert.Single(stage.GoalTargets);
+        var plate = Assert.Single(stage.GoalItems);
+        _host.Step(2);
+
+        Assert.NotNull(target.GetComponent<MovingPlatformConnectedItem>());
+        Assert.True(target.Transform.IsChildOf(platform.Transform));
+        Assert.True(plate.GetTransform().IsChildOf(pendulum.Transform));
+        Assert.NotNull(platform.GetComponent<SlowMoConnectedInteractiveItem>());
+        Assert.NotNull(pendulum.GetComponent<SlowMoConnectedInteractiveItem>());
+        var start = target.Transform.Position;
+        _host.Step(10);
+        Assert.NotEqual(start, target.Transform.Position);
+
+        platform.SetPause(true);
+        pendulum.SetPause(true);
+        var held = (target.Transform.Position, plate.GetTransform().Rotation);
+        _host.Step(10);
+        Assert.Equal(held, (target.Transform.Position, plate.GetTransform().Rotation));
     }
 
     [Theory]

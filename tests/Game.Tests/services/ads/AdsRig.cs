@@ -109,6 +109,9 @@ internal sealed class AdsRig : IDisposable
         }
 
         protected override void BindAnalytics() => Container.Bind<RecordingAdsAnalytics>().AsInterfacesAndSelf().FromNew();
+
+        // The rig binds the switches it flips itself.
+        protected override void BindCheats() { }
     }
 }
 

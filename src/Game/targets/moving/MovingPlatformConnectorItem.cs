@@ -1,0 +1,77 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Physics;
+
+namespace Vellomar.Tamble.Game;
+
+/// <summary>
+/// Carries riders: a rider is attached on its first contact and let go when its last contact ends, so a rider
+/// touching several colliders of the platform stays on until it leaves them all.
+/// </summary>
+public class MovingPlatformConnectorItem : Behaviour, IMovingPlatformConnectorItem
+{
+    /// <summary>A rider and how many of its contacts with this connector are current.</summary>
+    public sealed class ConnectedItem(IMovingPlatformConnectedItem item)
+    {
+        private int _connectedPoints;
+
+        public IMovingPlatformConnectedItem Item { get; } = item;
+
+        public int ConnectedPoints => _connectedPoints;
+
+        public void IncConnectedPoint() => _connectedPoints++;
+
+        public void DecConnectedPoint() => _connectedPoints--;
+    }
+
+    protected SceneObject? _sceneObject;
+    protected Transform? _transform;
+    protected Rigidbody? _rigidbody;
+    protected readonly Dictionary<int, ConnectedItem> _connectedItems = [];
+
+    public SceneObject GetSceneObject() => _sceneObject ?? SceneObject;
+
+    public Transform GetTransform() => _transform ?? Transform;
+
+    public int ConnectedCount => _connectedItems.Count;
+
+    protected virtual void OnValidate()
+    {
+        _sceneObject ??= SceneObject;
+        _transform ??= Transform;
+        _rigidbody ??= GetComponent<Rigidbody>();
+    }
+
+    protected override void Awake() => OnValidate();
+
+    protected override void OnTriggerEnter(Collider other) => OnConnectedItemEnter(FindRider(other.SceneObject));
+
+    protected override void OnTriggerExit(Collider other) => OnConnectedItemExit(FindRider(other.SceneObject));
+
+    protected override void OnCollisionEnter(Collision collision) => OnConnectedItemEnter(FindRider(collision.SceneObject));
+
+    protected override void OnCollisionExit(Collision collision) => OnConnectedItemExit(FindRider(collision.SceneObject));
+
+    private static IMovingPlatformConnectedItem? FindRider(SceneObject other) => other.GetComponentInParent<IMovingPlatformConnectedItem>();
+
+    public virtual void OnConnectedItemEnter(IMovingPlatformConnectedItem? item)
+    {
+        if (item is null) return;
+        var key = item.GetHashCode();
+        if (!_connectedItems.TryGetValue(key, out var record))
+        {
+            record = new ConnectedItem(item);
+            _connectedItems.Add(key, record);
+            item.SetConnectorItem(this, true);
+        }
+        record.IncConnectedPoint();
+    }
+
+    public virtual void OnConnectedItemExit(IMovingPlatformConnectedItem? item)
+    {
+        if (item is null || !_connectedItems.TryGetValue(item.GetHashCode(), out var record)) return;
+        record.DecConnectedPoint();
+        if (record.ConnectedPoints >= 1) return;
+        _connectedItems.Remove(item.GetHashCode());
+        item.SetConnectorItem(this, false);
+    }
+}
