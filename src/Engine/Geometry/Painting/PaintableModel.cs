@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Engine.Geometry;
@@ -13,6 +12,8 @@ namespace Vellomar.Engine.Geometry;
 /// </summary>
 public sealed class PaintableModel : Behaviour
 {
+    // Shared by reference with copies of a prepared template.
+    private PreparedLayout? _prepared;
     [NonSerialized] private PaintAtlas? _atlas;
     [NonSerialized] private Texture2D? _paint;
     [NonSerialized] private Texture2D? _mask;
@@ -44,15 +45,15 @@ public sealed class PaintableModel : Behaviour
     public long LayoutBytes => _atlas is null ? 0 : _atlas.MemoryBytes + (long)TextureSize * TextureSize * 4;
 
     /// <summary>
-    /// Lays the mesh out and bakes its look ahead of the first stroke, into a store shared by every model of the
-    /// same mesh, materials and size in this runtime (call it on a template, at load), so that activating costs only
-    /// a copy of the baked pixels. Does not activate.
+    /// Lays the mesh out and bakes its look ahead of the first stroke (call it on a template, at load): copies of
+    /// the template share the result, so activating one costs only a copy of the baked pixels, and it goes with the
+    /// template. Does not activate.
     /// </summary>
     public void Prepare()
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
-        Layouts.For(SceneObject.Runtime).Get(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
     }
 
     /// <summary>Lays the mesh out for painting and swaps in the painted copies; does nothing the second time.</summary>
@@ -64,7 +65,8 @@ public sealed class PaintableModel : Behaviour
         var size = Math.Clamp(TextureSize, 8, 4096);
         TextureSize = size;
         var sources = renderer.SharedMaterials;
-        var (atlas, baked) = Layouts.For(SceneObject.Runtime).Get(mesh, sources, size);
+        var layout = LayoutFor(mesh, sources, size);
+        var (atlas, baked) = (layout.Atlas, layout.Baked);
         _paint = new Texture2D(size, size, fill: Color.Clear) { Name = mesh.Name + " (Paint)", WrapMode = TextureWrapMode.Clamp };
         baked.CopyTo(_paint.RawRgba);
         var anyOpaque = false;
@@ -121,32 +123,36 @@ public sealed class PaintableModel : Behaviour
         return pixels;
     }
 
-    /// <summary>Paint layouts and baked looks per mesh, materials and size, kept for the runtime's life (a few per kind of prop).</summary>
-    private sealed class Layouts
+    /// <summary>A layout and baked look for one mesh, materials and size; copies of a prepared template share it by reference.</summary>
+    private sealed class PreparedLayout(Mesh mesh, int size, int look, PaintAtlas atlas, byte[] baked)
     {
-        private readonly Dictionary<(Mesh, int, int), (PaintAtlas Atlas, byte[] Baked)> _entries = [];
+        public readonly PaintAtlas Atlas = atlas;
+        public readonly byte[] Baked = baked;
 
-        public static Layouts For(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new Layouts());
+        public bool Fits(Mesh m, int s, int l) => ReferenceEquals(m, mesh) && s == size && l == look;
+    }
 
-        public (PaintAtlas, byte[]) Get(Mesh mesh, Material?[] materials, int size)
+    private static int LookOf(Material?[] materials)
+    {
+        var look = new HashCode();
+        foreach (var material in materials)
         {
-            var look = new HashCode();
-            foreach (var material in materials)
-            {
-                look.Add(material?.MainTexture is { } texture ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture) : 0);
-                look.Add(material?.MainTextureScale ?? Vector2.One);
-                look.Add(material?.MainTextureOffset ?? Vector2.Zero);
-            }
-            var key = (mesh, size, look.ToHashCode());
-            if (_entries.TryGetValue(key, out var entry)) return entry;
-            var atlas = PaintAtlas.Build(mesh, size);
-            var baked = Bake(atlas, materials);
-            atlas.SourceUvs = null;
-            atlas.SubMesh = null;
-            entry = (atlas, baked);
-            _entries[key] = entry;
-            return entry;
+            look.Add(material?.MainTexture is { } texture ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture) : 0);
+            look.Add(material?.MainTextureScale ?? Vector2.One);
+            look.Add(material?.MainTextureOffset ?? Vector2.Zero);
         }
+        return look.ToHashCode();
+    }
+
+    private PreparedLayout LayoutFor(Mesh mesh, Material?[] materials, int size)
+    {
+        var look = LookOf(materials);
+        if (_prepared is { } prepared && prepared.Fits(mesh, size, look)) return prepared;
+        var atlas = PaintAtlas.Build(mesh, size);
+        var baked = Bake(atlas, materials);
+        atlas.SourceUvs = null;
+        atlas.SubMesh = null;
+        return new PreparedLayout(mesh, size, look, atlas, baked);
     }
 
     /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
@@ -285,6 +291,12 @@ public sealed class PaintableModel : Behaviour
         // The painted mesh is shared with the other models of its mesh; only the textures are this model's.
         _paint?.Unload();
         _mask?.Unload();
+        // Whatever still holds the renderer or its materials must not keep the pixels alive.
+        foreach (var material in _materials)
+        {
+            material.MainTexture = null;
+            material.MaskTexture = null;
+        }
         _atlas = null;
         _paint = null;
         _mask = null;
