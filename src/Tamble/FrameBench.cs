@@ -44,6 +44,8 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
     private int _firstSteady = -1;
     private double _sinceGameFrame;
     private double _firstGameFrameSeconds = -1;
+    // Made before the first counted frame: the recorder's buffers are no allocation of the engine's frames.
+    private readonly ReferenceFrames _references = ReferenceFrames.For(runtime);
     private long _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
 
     public void OnFrameShown(double wallSeconds)
@@ -85,8 +87,7 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         if (_recordingRequested)
         {
             _recordingRequested = false;
-            var references = ReferenceFrames.For(runtime);
-            var replayed = references.DrawRecorded();
+            var replayed = _references.DrawRecorded();
             if (replayed >= 0)
             {
                 _recordedEngine.Add(_wall[_count]);
@@ -95,17 +96,17 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
                 // Every other recording also shows its parts alone.
                 if (_replayed.Count % 2 == 0)
                 {
-                    _sceneOnly.Add(references.DrawRecorded(ui: false));
-                    _uiOnly.Add(references.DrawRecorded(scene: false));
+                    _sceneOnly.Add(_references.DrawRecorded(ui: false));
+                    _uiOnly.Add(_references.DrawRecorded(scene: false));
                 }
-                _recordedSize = references.LastRecording;
+                _recordedSize = _references.LastRecording;
             }
             // The reference frames allocate nothing of the engine's; they are drawn after the frame's bytes were counted.
             _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (steady && (_count - _firstSteady) % ReferenceInterval == ReferenceInterval - 1)
         {
-            ReferenceFrames.For(runtime).RecordNextFrame();
+            _references.RecordNextFrame();
             _recordingRequested = true;
         }
         _count++;

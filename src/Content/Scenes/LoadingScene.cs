@@ -1,5 +1,7 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Rendering;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.UI;
 
@@ -10,8 +12,11 @@ public sealed class LoadingScene : SceneDefinition
 {
     public override void Build(Scene scene)
     {
-        new SceneObject("LoadingProgress").AddComponent<LoadingProgressLog>();
+        var progress = new SceneObject("LoadingProgress");
+        progress.AddComponent<LoadingProgressLog>();
         var loadingScreen = LoadingScreenBuilder.CreateLoadingScreen();
         SceneScope.Create(new GlobalSceneInstaller(), new LoadingInstaller(loadingScreen));
+        // The driver's first-use programs are built behind the progress bar, not in the level's first frames.
+        SceneRenderer.WarmDriver(EngineRuntime.Current);
     }
 }

@@ -27,6 +27,7 @@ public sealed class AimTargets
     private const float MinZoneDegrees = 0.3f;
 
     private readonly List<AimPoint> _candidates = [];
+    private readonly NearestFirst _nearest = new();
 
     public bool Choose(TambleLevelStageItem? stage, IWeaponItem weapon, out AimPoint aim)
     {
@@ -34,20 +35,26 @@ public sealed class AimTargets
         if (stage is null) return false;
         var eye = weapon.TargetPoint.Position;
         _candidates.Clear();
-        foreach (var target in stage.GoalTargets)
+        // Indexed loops over the read-only lists: their enumerators would be boxed on every choice.
+        var goalTargets = stage.GoalTargets;
+        for (var i = 0; i < goalTargets.Count; i++)
         {
+            var target = goalTargets[i];
             if (target is null || !target.IsAlive || target.IsCleared || !target.SceneObject.ActiveInHierarchy) continue;
             if (TargetPoint(target, eye) is { } point) _candidates.Add(point);
         }
         var targets = _candidates.Count;
-        foreach (var item in stage.GoalItems)
+        var goalItems = stage.GoalItems;
+        for (var i = 0; i < goalItems.Count; i++)
         {
+            var item = goalItems[i];
             if (item is null || item.IsDied || !item.GetSceneObject().ActiveInHierarchy) continue;
             if (ItemPoint(item, eye) is { } point) _candidates.Add(point);
         }
         if (_candidates.Count == 0) return false;
-        _candidates.Sort(0, targets, Nearest(eye));
-        _candidates.Sort(targets, _candidates.Count - targets, Nearest(eye));
+        _nearest.Eye = eye;
+        _candidates.Sort(0, targets, _nearest);
+        _candidates.Sort(targets, _candidates.Count - targets, _nearest);
         foreach (var candidate in _candidates)
         {
             if (!IsVisible(eye, candidate)) continue;
@@ -58,15 +65,21 @@ public sealed class AimTargets
         return true;
     }
 
-    private static Comparer<AimPoint> Nearest(Vector3 eye) =>
-        Comparer<AimPoint>.Create((a, b) => Vector3.DistanceSquared(eye, a.Point).CompareTo(Vector3.DistanceSquared(eye, b.Point)));
+    private sealed class NearestFirst : IComparer<AimPoint>
+    {
+        public Vector3 Eye;
+
+        public int Compare(AimPoint a, AimPoint b) => Vector3.DistanceSquared(Eye, a.Point).CompareTo(Vector3.DistanceSquared(Eye, b.Point));
+    }
 
     private static AimPoint? TargetPoint(BaseTargetInteractiveItem target, Vector3 eye)
     {
         BaseTargetScoreItem? best = null;
         var bestDegrees = 0f;
-        foreach (var zone in target.TargetScoreItems)
+        var zones = target.TargetScoreItems;
+        for (var i = 0; i < zones.Count; i++)
         {
+            var zone = zones[i];
             if (zone is null) continue;
             var degrees = Degrees(zone.InnerRadius * zone.Transform.LossyScale.X, Vector3.Distance(eye, zone.WorldCenter));
             var better = best is null

@@ -125,6 +125,7 @@ internal sealed class SceneDirector(EngineRuntime runtime)
         operation.IsDone = true;
         // What the scene shows later (inactive weapons, screens) gets its first-time GL work done with the load.
         runtime.GetService<Rendering.SceneRenderer>()?.Warm(newScene);
+        if (runtime.HasRenderSystems) UI.Text.WarmFonts(newScene);
         Notify(SceneLoaded, newScene, operation.Mode);
         operation.RaiseCompleted();
     }

@@ -153,6 +153,7 @@ public sealed partial class SceneRenderer : IRenderSystem, IDisposable
     public void Render()
     {
         if (_disposed) return;
+        if (_warmDriver && GraphicsWindow.IsOpen) WarmDriverNow();
         var cameras = SortCameras();
         if (cameras.Length == 0)
         {

@@ -140,6 +140,25 @@ public sealed class Text : Graphic
 
     internal TextLayout Layout => _layout;
 
+    /// <summary>
+    /// Lays out every text under the scene's roots, inactive ones included, so each font size the scene will show is
+    /// rasterised with the load instead of in the frame a label first appears (a hit's points, a finish screen).
+    /// </summary>
+    internal static void WarmFonts(Scene scene)
+    {
+        var roots = new List<SceneObject>();
+        var texts = new List<Text>();
+        scene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            if (root.IsAlive) root.GetComponentsInChildren(texts, includeInactive: true);
+        }
+        foreach (var text in texts)
+        {
+            if (text.IsAlive && text.Canvas is not null) text.EnsureLayout(text.PixelScale);
+        }
+    }
+
     /// <summary>The text of a laid-out line (trailing spaces left out).</summary>
     public string GetLineText(int line)
     {

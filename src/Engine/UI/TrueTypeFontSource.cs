@@ -8,7 +8,9 @@ namespace Vellomar.Engine.UI;
 /// </summary>
 internal sealed class TrueTypeFontSource(byte[] regular, byte[]? bold) : IFontSource
 {
-    private const int MaxAtlases = 12;
+    // Room for every size a game scene warms at load (HUD, hit labels, finish and home screens) and the loading
+    // screen before it, so none is rasterised again in play.
+    private const int MaxAtlases = 32;
     private const int Padding = 2;
 
     private readonly List<FontAtlas> _atlases = [];

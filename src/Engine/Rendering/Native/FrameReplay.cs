@@ -71,10 +71,11 @@ internal sealed class FrameReplay
     // The desktop window's clear colour.
     private static readonly Raylib_cs.Color WindowClear = new(24, 26, 32, 255);
 
-    private readonly List<Pass> _passes = [];
-    private readonly List<Surface> _surfaces = [];
-    private readonly List<UiDraw> _ui = [];
-    private readonly List<Vector4> _uiVertices = [];
+    // Room for a busy frame from the start, so recording does not grow lists inside the frames a benchmark counts.
+    private readonly List<Pass> _passes = new(8);
+    private readonly List<Surface> _surfaces = new(1024);
+    private readonly List<UiDraw> _ui = new(512);
+    private readonly List<Vector4> _uiVertices = new(16384);
     private GpuMesh? _skyMesh;
     private ShaderProgram? _skyProgram;
     private BatchShader? _uiShader;
