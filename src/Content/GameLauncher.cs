@@ -2,6 +2,7 @@ using Vellomar.Engine;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Loop;
 using Vellomar.Project;
+using Vellomar.Tamble.Game;
 using Vellomar.Tamble.Content.Scenes;
 
 namespace Vellomar.Tamble.Content;
@@ -34,20 +35,24 @@ public static class GameLauncher
     /// <summary>
     /// Installs the content (data files from <paramref name="dataDirectory"/>, the shipped ones when null), the
     /// app-wide scope and the build list, without loading anything; <paramref name="addToGameScene"/> adds objects of
-    /// the caller's own to the game scene each time it is built; without services options the game runs offline.
+    /// the caller's own to the game scene each time it is built; without services options the game runs offline;
+    /// <paramref name="replays"/> says where plays are saved or which one to play back (none: kept in memory).
     /// </summary>
-    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
+    public static void Install(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null,
+        ReplayOptions? replays = null)
     {
         runtime.MakeCurrent();
+        if (replays is not null) runtime.SetService(replays);
         GameContent.Register(dataDirectory);
         ApplicationScope.Install(runtime, () => CreateAppInstallers(services));
         runtime.SetBuildList(static () => new InitializeScene(), static () => new LoadingScene(), () => new GameScene(addToGameScene));
     }
 
     /// <summary>Installs and loads scene 0 at the start of the next frame.</summary>
-    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null)
+    public static void Launch(EngineRuntime runtime, Action<Scene>? addToGameScene = null, ServicesOptions? services = null, string? dataDirectory = null,
+        ReplayOptions? replays = null)
     {
-        Install(runtime, addToGameScene, services, dataDirectory);
+        Install(runtime, addToGameScene, services, dataDirectory, replays);
         SceneManager.LoadScene(0);
     }
 }

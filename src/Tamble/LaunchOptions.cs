@@ -9,8 +9,8 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
-        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--seed N] [--bench] [--dev] [--cheats TAB] [--print-progress] " +
-        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--analytics-report] [--social-sdk-fail] [--help]";
+        "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--autoplay-killcam] [--seed N] [--bench] [--dev] [--cheats TAB] [--print-progress] " +
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--analytics-report] [--social-sdk-fail] [--replay FILE|DIR] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -27,6 +27,7 @@ public sealed class LaunchOptions
     public string? ShotsDirectory { get; private set; }
     public int AutoplayMiss { get; private set; }
     public bool AutoplayCareless { get; private set; }
+    public bool AutoplayKillCam { get; private set; }
     /// <summary>The shared random generator's seed; none means a fresh one from entropy on every launch.</summary>
     public int? Seed { get; private set; }
     public bool Bench { get; private set; }
@@ -40,6 +41,8 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     public string? RemoteConfigSource { get; private set; }
     public string? AdsSettings { get; private set; }
+    /// <summary>A recorded play to re-run and check, or a folder of them.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Where the data files are read from instead of the folder beside the executable (for checking edited content).</summary>
     public string? ContentDirectory { get; private set; }
@@ -79,6 +82,7 @@ public sealed class LaunchOptions
                     case "--shots": options.ShotsDirectory = PathValue(); break;
                     case "--autoplay-miss": options.AutoplayMiss = PositiveInt(arg, Value()); break;
                     case "--autoplay-careless": options.AutoplayCareless = true; break;
+                    case "--autoplay-killcam": options.AutoplayKillCam = true; break;
                     case "--seed": options.Seed = SeedValue(Value()); break;
                     case "--bench": options.Bench = options.Autoplay = true; break;
                     case "--dev": options.Dev = true; break;
@@ -89,6 +93,7 @@ public sealed class LaunchOptions
                     case "--help" or "-h": options.Help = true; break;
                     case "--remote-config": options.RemoteConfigSource = Value(); break;
                     case "--ads": options.AdsSettings = AdsValue(Value()); break;
+                    case "--replay": options.Replay = Value(); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -103,9 +108,14 @@ public sealed class LaunchOptions
             error = conflict;
             return null;
         }
-        if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0 || options.AutoplayCareless))
+        if (!options.Autoplay && (options.Levels > 0 || options.ShotsDirectory is not null || options.AutoplayMiss > 0 || options.AutoplayCareless || options.AutoplayKillCam))
         {
-            error = "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay";
+            error = "--levels, --shots, --autoplay-miss, --autoplay-careless and --autoplay-killcam need --autoplay";
+            return null;
+        }
+        if (options.Replay is not null && (options.Autoplay || options.Scene is not null))
+        {
+            error = "--replay plays a recording; drop --autoplay and --scene";
             return null;
         }
         if (options.Bench && options.Headless)
@@ -131,7 +141,7 @@ public sealed class LaunchOptions
     private static readonly string[] RunOptions =
     [
         "--headless", "--frames", "--screenshot", "--window", "--scene", "--autoplay", "--levels", "--shots", "--autoplay-miss",
-        "--autoplay-careless", "--seed", "--bench", "--remote-config", "--ads", "--social-sdk-fail",
+        "--autoplay-careless", "--autoplay-killcam", "--seed", "--bench", "--remote-config", "--ads", "--social-sdk-fail", "--replay",
     ];
 
     private static string? QueryConflict(IReadOnlyList<string> args)

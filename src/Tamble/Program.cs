@@ -58,6 +58,7 @@ public static class Program
         };
         if (options.PrintProgress) return PrintProgress(application.ResolvedPersistentDataPath);
         if (options.AnalyticsReport) return PrintAnalyticsReport(application.ResolvedPersistentDataPath);
+        if (options.Replay is not null) return ReplayRunner.Run(options, application);
         // A fresh order of repeated levels on every launch unless a run asks to be repeatable.
         var seed = options.Seed ?? System.Random.Shared.Next();
         // The console shows what the filter lets through; the file keeps every entry for a report.
@@ -78,6 +79,7 @@ public static class Program
                 ShotsDirectory = options.ShotsDirectory is null ? null : Path.GetFullPath(options.ShotsDirectory),
                 MissLevels = options.AutoplayMiss,
                 Careless = options.AutoplayCareless ? 0.5f : 0f,
+                WatchKillCam = options.AutoplayKillCam,
                 PauseSeconds = options.Bench ? 1.5f : 0f,
             };
         }
@@ -95,10 +97,12 @@ public static class Program
             StorePageOpener: options.Headless || options.Autoplay ? null : StorePageOpener.FindDesktopOpener(),
             SocialSdkFails: options.SocialSdkFail);
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
+        // Every level play is saved beside the preferences, so a fault found in play is a file that shows it.
+        var replays = new ReplayOptions { Directory = Path.Combine(application.ResolvedPersistentDataPath, ReplayRunner.FolderName) };
         Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime =>
         {
             Prepare(runtime);
-            return LaunchGame(runtime, addToGameScene, services, contentDirectory);
+            return LaunchGame(runtime, addToGameScene, services, contentDirectory, replays);
         };
         if (options.Scene is not null)
         {
@@ -217,9 +221,10 @@ public static class Program
         return exitCode;
     }
 
-    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene, ServicesOptions services, string? contentDirectory)
+    private static IReadOnlyList<ContentError> LaunchGame(EngineRuntime runtime, Action<Scene>? addToGameScene, ServicesOptions services, string? contentDirectory,
+        ReplayOptions? replays = null)
     {
-        GameLauncher.Install(runtime, addToGameScene, services, contentDirectory);
+        GameLauncher.Install(runtime, addToGameScene, services, contentDirectory, replays);
         var problems = CheckContent();
         if (problems.Count == 0) SceneManager.LoadScene(0);
         return problems;

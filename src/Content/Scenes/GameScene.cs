@@ -48,6 +48,7 @@ public sealed class GameScene(Action<Scene>? addObjects = null) : SceneDefinitio
         var home = HomeScreenBuilder.CreateHomeScreen(canvas.Transform);
         var levelFade = ScreenBuilders.CreateLevelItemFadeScreen(canvas.Transform);
         canvas.SceneObject.SetActive(true);
+        new SceneObject("KillCam").AddComponent<Replays.KillCam>();
 
         addObjects?.Invoke(scene);
 

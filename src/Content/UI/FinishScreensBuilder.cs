@@ -8,13 +8,14 @@ namespace Vellomar.Tamble.Content.UI;
 
 /// <summary>
 /// Builds the screens that end a level, each a card over a dimmed game that takes every tap meant for the game
-/// behind it: level complete (stars, a shining banner, next and retry), level failed (retry), the plain finish
+/// behind it: level complete (stars, a shining banner, next, retry and the kill-cam's replay), level failed (retry), the plain finish
 /// screen of the simple game, and the level number banner.
 /// </summary>
 public static class FinishScreensBuilder
 {
     public const string NextButtonName = "Next Button";
     public const string RestartButtonName = "Restart Button";
+    public const string ReplayButtonName = "Replay Button";
 
     private const float Duration = 0.35f;
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -50,6 +51,8 @@ public static class FinishScreensBuilder
         var next = UIFactory.AddPillButton(card, NextButtonName, "NEXT", Bottom, new Vector2(560f, 150f), new Vector2(0f, 70f));
         AddCaptionIcon(next, ShellIconKind.Play);
         var restart = AddSecondaryButton(content, RestartButtonName, "RETRY", new Vector2(0f, 250f));
+        // Shown by the kill-cam when it can replay the winning shot.
+        AddSecondaryButton(content, ReplayButtonName, "REPLAY", new Vector2(0f, 390f), ShellIconKind.Play).SceneObject.SetActive(false);
 
         screen.SetLevelFilter(EGameType.TAMBLE, ELevelType.ALL);
         screen.SetButtons(next, restart);
@@ -188,8 +191,8 @@ public static class FinishScreensBuilder
         return item;
     }
 
-    /// <summary>A quieter pill under the card: the card colour, a fine edge, a restart mark and a caption.</summary>
-    private static Button AddSecondaryButton(RectTransform content, string name, string caption, Vector2 offset)
+    /// <summary>A quieter pill under the card: the card colour, a fine edge, a mark (restart unless told) and a caption.</summary>
+    private static Button AddSecondaryButton(RectTransform content, string name, string caption, Vector2 offset, ShellIconKind iconKind = ShellIconKind.Restart)
     {
         var rect = UIFactory.Placed(name, content, Bottom, new Vector2(380f, 120f), offset);
         var image = UIFactory.AddImage(rect, UIStyle.Card, 60f, raycast: true);
@@ -198,7 +201,7 @@ public static class FinishScreensBuilder
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var icon = UIFactory.Placed("Icon", rect, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(48f, 0f)).SceneObject.AddComponent<ShellIcon>();
-        icon.Kind = ShellIconKind.Restart;
+        icon.Kind = iconKind;
         icon.Color = UIStyle.TitleWarm;
         icon.RaycastTarget = false;
         var label = UIFactory.AddLabel(UIFactory.Stretched("Caption", rect), caption, UIStyle.ButtonSize, UIStyle.TextMain, TextAnchor.MiddleCenter, bold: true);

@@ -18,5 +18,8 @@ public sealed record AutoPlaySettings
     /// <summary>Real seconds the player waits before each aim, the way a person looks before shooting; 0 goes at once.</summary>
     public float PauseSeconds { get; init; }
 
+    /// <summary>Taps REPLAY on each level complete screen that offers it and watches the kill-cam before going on.</summary>
+    public bool WatchKillCam { get; init; }
+
     public Action<string> Output { get; init; } = Console.WriteLine;
 }

@@ -41,6 +41,7 @@ public sealed class AutoPlayer : Behaviour
 
     private const string NextButton = FinishScreensBuilder.NextButtonName;
     private const string RestartButton = FinishScreensBuilder.RestartButtonName;
+    private const string ReplayButton = FinishScreensBuilder.ReplayButtonName;
 
     private readonly List<Button> _finishButtons = [];
     private readonly List<UIGameHomeScreen> _homeScreens = [];
@@ -74,7 +75,12 @@ public sealed class AutoPlayer : Behaviour
     private bool _done;
     private readonly HashSet<string> _shotsTaken = [];
     private int _slowMoCaptureFrame = -1;
+    // The player's own draws, so its sloppiness leaves the game's shared generator as a person's play leaves it
+    // (a recorded play then replays without the player).
+    private System.Random _random = new(0);
     private int _ratingsGiven;
+    private Content.Replays.KillCam? _killCam;
+    private ILevelItem? _killCamLevel;
 
     private enum Phase
     {
@@ -101,6 +107,7 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void Awake()
     {
+        _random = new System.Random(GameRandom.Range(0, int.MaxValue));
         _weaponController.onBulletItemActive += OnBulletItemActive;
         _levelsController.onLevelItemSet += OnLevelItemSet;
         if (_slowMoManager is not null) _slowMoManager.onSlowMoActive += OnSlowMoActive;
@@ -118,6 +125,12 @@ public sealed class AutoPlayer : Behaviour
             root.GetComponentsInChildren(finishScreens, includeInactive: true);
         }
         foreach (var screen in finishScreens) screen.SceneObject.GetComponentsInChildren(_finishButtons, includeInactive: true);
+        if (!_settings.WatchKillCam) return;
+        foreach (var root in roots) _killCam ??= root.GetComponent<Content.Replays.KillCam>();
+        if (_killCam is null) return;
+        if (_settings.ShotsDirectory is not null) _killCam.CaptureDirectory = _settings.ShotsDirectory;
+        _killCam.onStarted += seconds => Print(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"autoplay: kill-cam of level {(_killCamLevel?.GetLevelConfig?.GetLevelIndex ?? -1) + 1} shown {seconds * 1000.0:0} ms after the tap"));
     }
 
     protected override void OnDestroy()
@@ -213,7 +226,7 @@ public sealed class AutoPlayer : Behaviour
         if (_failedLevel) _aimOffset = new Vector3(0f, 6f, 0f);
         else if (_settings.Careless > 0f)
         {
-            _aimOffset = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), 0f) * _settings.Careless;
+            _aimOffset = new Vector3(Range(-1f, 1f), Range(-1f, 1f), 0f) * _settings.Careless;
             _aim = _aim with { Tolerance = MathF.Max(_aim.Tolerance, 1f) };
         }
         _aim = _aim with { Point = _aim.Current + _aimOffset };
@@ -361,7 +374,12 @@ public sealed class AutoPlayer : Behaviour
         if (++_buttonSeenFrames < ButtonWaitFrames) return true;
         _buttonSeenFrames = 0;
         if (button == _appRatingScreen?.RateButton) _ratingsGiven++;
-        if (onFinishScreen) Capture(_levelsController.GetCurrentLevelItem is { IsFailed: true } ? "level-failed" : "level-complete");
+        if (button.SceneObject.Name == ReplayButton)
+        {
+            _killCamLevel = _levelsController.GetCurrentLevelItem;
+            Capture("level-complete-replay");
+        }
+        else if (onFinishScreen) Capture(_levelsController.GetCurrentLevelItem is { IsFailed: true } ? "level-failed" : "level-complete");
         _press = button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
         SetPointer(_press, true);
         Enter(Phase.Release);
@@ -384,6 +402,18 @@ public sealed class AutoPlayer : Behaviour
             if (home.ScreenState == EScreenState.OPEN && home.PlayButton is { } play && CanTap(play)) return play;
         }
         var failed = _levelsController.GetCurrentLevelItem is { IsFailed: true };
+        // The window shows the hidden re-run soon; the finish screen waits for it.
+        if (_killCam is { IsBusy: true }) return null;
+        var level = _levelsController.GetCurrentLevelItem;
+        if (_killCam is not null && level is not null && level != _killCamLevel)
+        {
+            foreach (var button in _finishButtons)
+            {
+                if (button.SceneObject.Name != ReplayButton || !CanTap(button)) continue;
+                onFinishScreen = true;
+                return button;
+            }
+        }
         foreach (var button in _finishButtons)
         {
             var name = button.SceneObject.Name;
@@ -536,6 +566,8 @@ public sealed class AutoPlayer : Behaviour
         _phase = phase;
         _phaseFrames = 0;
     }
+
+    private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
 
     private static void SetPointer(Vector2 position, bool pressed) => Engine.Loop.EngineRuntime.Current.Input.SetPointer(position, pressed);
 }

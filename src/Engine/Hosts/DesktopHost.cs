@@ -8,7 +8,7 @@ namespace Vellomar.Engine.Hosts;
 /// The engine in a raylib window: the mouse is finger 0, window focus changes become focus events,
 /// closing the window or pressing Esc quits.
 /// </summary>
-public sealed partial class DesktopHost : IDisposable
+public sealed partial class DesktopHost : IGuestHost, IDisposable
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -19,6 +19,8 @@ public sealed partial class DesktopHost : IDisposable
     private readonly DesktopInput _input;
     private WindowEventHook? _eventHook;
     private bool _disposed;
+    private EngineRuntime? _guest;
+    private Func<bool>? _guestAfterFrame;
 
     public DesktopHost(DesktopHostOptions options)
     {
@@ -100,16 +102,34 @@ public sealed partial class DesktopHost : IDisposable
             }
 
             ApplyFrameRate();
-            PollInput();
-
-            Runtime.RunFrame(frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime());
+            var guest = _guest;
+            var frameSeconds = frames == 0 ? 1.0 / 60.0 : Raylib.GetFrameTime();
+            if (guest is null)
+            {
+                PollInput();
+                Runtime.RunFrame(frameSeconds);
+                // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
+                if (Runtime.Input.GetKeyDown(KeyCode.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
+            }
+            else
+            {
+                guest.Screen.Width = Runtime.Screen.Width;
+                guest.Screen.Height = Runtime.Screen.Height;
+                guest.RunFrame(frameSeconds);
+                Runtime.MakeCurrent();
+            }
             frames++;
-            // Esc quits, unless the debug overlay is taking the keyboard (typing into one of its fields).
-            if (Runtime.Input.GetKeyDown(KeyCode.Escape) && Runtime.GetService<DebugGui.DebugOverlay>()?.WantCaptureKeyboard != true) application.Quit();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(clearColor);
-            Runtime.Render();
+            var keepGuest = true;
+            if (guest is null) Runtime.Render();
+            else
+            {
+                guest.Render();
+                Runtime.MakeCurrent();
+                keepGuest = _guestAfterFrame!();
+            }
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (_options.ScreenshotPath is not null && (last || _options.MaxFrames == 0) && WriteScreenshot(_options.ScreenshotPath) is { } reason)
                 throw new ScreenshotException(_options.ScreenshotPath, reason);
@@ -121,11 +141,33 @@ public sealed partial class DesktopHost : IDisposable
             Raylib.EndDrawing();
             LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presentStart;
             _options.FrameShown?.Invoke(Raylib.GetFrameTime());
+            if (guest is not null && !keepGuest) EndGuest();
 
             if (last || (_options.ScreenshotPath is not null && _options.MaxFrames == 0)) break;
         }
         Runtime.RaiseQuit();
         return application.ExitCode;
+    }
+
+    public bool IsShowingGuest => _guest is not null;
+
+    public void ShowGuest(EngineRuntime guest, Func<bool> afterFrame)
+    {
+        ArgumentNullException.ThrowIfNull(guest);
+        ArgumentNullException.ThrowIfNull(afterFrame);
+        if (_guest is not null) throw new InvalidOperationException("A guest runtime is already showing.");
+        _guest = guest;
+        _guestAfterFrame = afterFrame;
+        // Taps while the guest shows are not the host's game's to take.
+        _input.RoutesMouse = false;
+    }
+
+    private void EndGuest()
+    {
+        _guest = null;
+        _guestAfterFrame = null;
+        _input.RoutesMouse = !_options.ScriptedPointer;
+        Runtime.MakeCurrent();
     }
 
     private void OpenWindow()
@@ -145,6 +187,7 @@ public sealed partial class DesktopHost : IDisposable
         _windowOpen = true;
         Runtime.SetService(_capture);
         Runtime.SetService(this);
+        Runtime.SetService<IGuestHost>(this);
         _eventHook = WindowEventHook.TryInstall(_input);
         WindowOpened?.Invoke();
     }

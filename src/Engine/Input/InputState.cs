@@ -54,12 +54,29 @@ public sealed class InputState(ApplicationState application)
     /// <summary>The mouse: also finger 0 while its button is held.</summary>
     public void SetPointer(Vector2 screenPosition, bool pressed)
     {
+        Recorder?.OnPointer(screenPosition, pressed);
         _mouseRawPosition = screenPosition;
         Report(_mouseRaw, ref _pendingMouse, pressed);
-        SetTouch(0, screenPosition, pressed);
+        ReportTouch(0, screenPosition, pressed);
     }
 
     public void SetTouch(int fingerId, Vector2 screenPosition, bool down)
+    {
+        Recorder?.OnTouch(fingerId, screenPosition, down);
+        ReportTouch(fingerId, screenPosition, down);
+    }
+
+    /// <summary>Where reported changes go, besides here, while a replay recording runs.</summary>
+    internal Replays.InputRecorder? Recorder { get; set; }
+
+    /// <summary>The mouse as last reported by the host, which frames may not have taken up yet.</summary>
+    internal void GetLatestPointer(out Vector2 position, out bool pressed)
+    {
+        position = _mouseRawPosition;
+        pressed = _mouseRaw ^ ((_pendingMouse & 1) == 1);
+    }
+
+    private void ReportTouch(int fingerId, Vector2 screenPosition, bool down)
     {
         if ((uint)fingerId >= MaxFingers) return;
         _rawPosition[fingerId] = screenPosition;

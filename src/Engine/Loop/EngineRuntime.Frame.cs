@@ -12,6 +12,8 @@ public sealed partial class EngineRuntime
         var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         long fixedTicks = 0;
         MakeCurrent();
+        if (Playback is { } playback) realSeconds = playback.BeginFrame(this);
+        Recorder?.OnFrame((float)realSeconds, Screen.Width, Screen.Height);
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
         Scenes.ProcessLoads();
@@ -76,11 +78,23 @@ public sealed partial class EngineRuntime
 
     public bool HasRenderSystems => _renderSystems.Count > 0;
 
-    /// <summary>Delivers a focus change to every behaviour that listens for it.</summary>
+    /// <summary>The recording that takes this runtime's frames and input from its host, if one is playing.</summary>
+    public Replays.InputPlayer? Playback { get; internal set; }
+
+    /// <summary>The recorder this runtime's frames and input also go to, if one is recording.</summary>
+    public Replays.InputRecorder? Recorder { get; internal set; }
+
+    /// <summary>Delivers a focus change to every behaviour that listens for it; ignored while a recording plays.</summary>
     public void SetFocus(bool hasFocus)
+    {
+        if (Playback is null) ApplyFocus(hasFocus);
+    }
+
+    internal void ApplyFocus(bool hasFocus)
     {
         MakeCurrent();
         if (Application.IsFocused == hasFocus) return;
+        Recorder?.OnFocus(hasFocus);
         Application.IsFocused = hasFocus;
         if (!hasFocus) Input.CancelTouches();
         Broadcast(static (b, value) => b.InvokeOnApplicationFocus(value), hasFocus);

@@ -57,6 +57,26 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>Where the clock stands now: what a replay needs to run the following frames exactly as they ran.</summary>
+    public ClockState CaptureState() => new(Time, UnscaledTime, FixedTime, RealtimeSinceStartup, FixedAccumulator, FrameCount, _timeScale, _fixedDeltaTime, _maximumDeltaTime,
+        DeltaTime, UnscaledDeltaTime);
+
+    /// <summary>Puts the clock where <see cref="CaptureState"/> found another one; frame and unscaled times included.</summary>
+    public void RestoreState(in ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FixedTime = state.FixedTime;
+        RealtimeSinceStartup = state.RealtimeSinceStartup;
+        FixedAccumulator = state.FixedAccumulator;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        DeltaTime = state.DeltaTime;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+    }
+
     internal void BeginFrame(double realSeconds)
     {
         FrameCount++;

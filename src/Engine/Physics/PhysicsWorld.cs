@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         _layers = layers;
         _world = new World();
+        // Contacts and constraints are solved in an order that does not hang on ids or memory layout, so a play re-run in
+        // another world (a replay, another process) steps exactly as it did.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = new LayerCollisionFilter(this);
         _tree = _world.DynamicTree;
         _onBeginCollide = OnBeginCollide;

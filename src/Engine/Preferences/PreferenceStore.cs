@@ -43,6 +43,7 @@ public sealed class PreferenceStore
     private readonly Lock _saveLock = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string _tempPath;
+    private readonly bool _inMemory;
     private readonly bool _readOnly;
     private long _changeCount;
     private long _savedChangeCount;
@@ -68,6 +69,26 @@ public sealed class PreferenceStore
         Load();
     }
 
+    private PreferenceStore(byte[] contents)
+    {
+        _inMemory = true;
+        DirectoryPath = FilePath = _tempPath = string.Empty;
+        PreferenceFile.Read(contents, _values);
+    }
+
+    /// <summary>
+    /// A store that starts from the contents of <see cref="ToBytes"/> and never touches the disk (its saves do
+    /// nothing), for a run that must not change the player's data, such as a replay. Throws
+    /// <see cref="InvalidDataException"/> when the bytes are not a preference file.
+    /// </summary>
+    public static PreferenceStore InMemory(byte[] contents) => new(contents);
+
+    /// <summary>Everything the store holds, in its file format.</summary>
+    public byte[] ToBytes()
+    {
+        lock (_valuesLock) return PreferenceFile.Write(_values);
+    }
+
     /// <summary>Opens the store for reading only: an unusable file stays where it is (the store is then empty) and saves write nothing.</summary>
     public static PreferenceStore OpenReadOnly(string directory, string fileName = DefaultFileName) => new(directory, fileName, readOnly: true);
 
@@ -77,6 +98,7 @@ public sealed class PreferenceStore
     /// </summary>
     public string? CheckWritable()
     {
+        if (_inMemory) return null;
         if (Directory.Exists(FilePath)) return $"'{FilePath}' is a directory";
         var probe = Path.Combine(DirectoryPath, $".probe-{Guid.NewGuid():N}");
         try
@@ -92,7 +114,7 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The full path of the data directory.</summary>
+    /// <summary>The full path of the data directory; empty for a store in memory.</summary>
     public string DirectoryPath { get; }
 
     /// <summary>The full path of the store's file.</summary>
@@ -201,6 +223,7 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        if (_inMemory) return true;
         lock (_saveLock)
         {
             byte[] bytes;

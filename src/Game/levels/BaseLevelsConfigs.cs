@@ -81,6 +81,15 @@ public abstract class BaseLevelsConfigs : DataAsset, ILevelsConfigs, IInitializa
         }
     }
 
+    /// <summary>Makes the record the one served for the next index beyond the list (a replayed play of a repeated level).</summary>
+    public void ServeNextRandomLevel(ILevelConfig config)
+    {
+        var rest = _randomLevels is null ? [] : _randomLevels.ToArray();
+        _randomLevels = new Queue<ILevelConfig>(rest.Length + 1);
+        _randomLevels.Enqueue(config);
+        foreach (var level in rest) _randomLevels.Enqueue(level);
+    }
+
     /// <summary>Sets the authored records; for content built in code and tests.</summary>
     public void SetConfigs(params BaseLevelConfig?[] configs)
     {

@@ -11,12 +11,35 @@ public class TambleGameController : GameController, ITambleGameController
 {
     [Inject] protected ILevelScoreController _levelScoreController = null!;
     [Inject(Optional = true)] protected LocationsController? _locationsController;
+    [Inject(Optional = true)] protected ReplayController? _replayController;
 
     // The new level is set behind the level cover, so the location changes out of sight.
     protected override void OnLevelItemSet(int index, ILevelItem? level)
     {
         base.OnLevelItemSet(index, level);
         if (level?.GetLevelConfig is ITambleLevelConfig config) _locationsController?.SetCurrentLocationIndex(config.GetLocationIndex);
+    }
+
+    /// <summary>
+    /// A play that began as the game started (its level set before the scenery was in place) is played back from the
+    /// same start, home screen and all; any other goes straight into its level once the game is as settled as it was
+    /// when the play began (scenery in place, gravity eased in).
+    /// </summary>
+    protected override void OnStart()
+    {
+        if (_replayController is not { IsPlayingBack: true, PlaybackStartsAtLaunch: false })
+        {
+            base.OnStart();
+            return;
+        }
+        _gameHomeScreen?.DoHide(true, null);
+        _replayController.WhenReadyToPlay(StartPlayback);
+    }
+
+    private void StartPlayback()
+    {
+        if (_levelsContainer is ISelectableLevelsContainer selectable && _replayController?.PlaybackLevelIndex is { } index) selectable.SelectLevel(index);
+        PlayLevelsContainer(EGameType.SIMPLE, true);
     }
 
     protected override void OnLevelItemComplete(ILevelItem level)

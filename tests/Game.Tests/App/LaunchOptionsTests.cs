@@ -134,8 +134,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--log-level loud", "--log-level takes info, warning, error or none, not 'loud'")]
     // Options that cannot go together.
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window; drop --headless")]
-    [InlineData("--levels 5", "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay")]
-    [InlineData("--shots out", "--levels, --shots, --autoplay-miss and --autoplay-careless need --autoplay")]
+    [InlineData("--levels 5", "--levels, --shots, --autoplay-miss, --autoplay-careless and --autoplay-killcam need --autoplay")]
+    [InlineData("--shots out", "--levels, --shots, --autoplay-miss, --autoplay-careless and --autoplay-killcam need --autoplay")]
+    [InlineData("--autoplay-killcam", "--levels, --shots, --autoplay-miss, --autoplay-careless and --autoplay-killcam need --autoplay")]
+    [InlineData("--replay plays --autoplay", "--replay plays a recording; drop --autoplay and --scene")]
+    [InlineData("--replay", "--replay needs a value")]
     [InlineData("--autoplay --headless --shots out", "--shots needs a window; drop --headless")]
     [InlineData("--autoplay --levels 0", "--levels takes a whole number above 0, not '0'")]
     [InlineData("--ads fill=lots", "--ads: fill takes a number, not 'lots'")]

@@ -2,7 +2,7 @@ using Vellomar.Engine.Injection;
 
 namespace Vellomar.Tamble.Game;
 
-/// <summary>The shooting game's conductor, levels, score, result and level select, and its slow-motion and physics-stepping tools.</summary>
+/// <summary>The shooting game's conductor, levels, score, result and level select, and its slow-motion, physics-stepping and replay tools.</summary>
 public class TambleGameSceneInstaller : Installer
 {
     protected override void InstallBindings()
@@ -26,6 +26,7 @@ public class TambleGameSceneInstaller : Installer
     {
         Container.Bind<SlowMoManager>().AsInterfacesAndSelf().FromNewComponent();
         Container.Bind<PhysicsSimulationManager>().AsInterfacesAndSelf().FromNewComponent();
+        Container.Bind<ReplayController>().AsSelf().FromNewComponent();
     }
 
     protected virtual void BindCheats() { }

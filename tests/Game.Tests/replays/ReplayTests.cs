@@ -1,0 +1,171 @@
+using Vellomar.Engine;
+using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Preferences;
+using Vellomar.Tamble.Content;
+using Vellomar.Tamble.DevTools.Autoplay;
+using Vellomar.Tamble.Game;
+
+namespace Vellomar.Tamble.Tests.replays;
+
+/// <summary>
+/// Level plays recorded by the shipped game (a careless automatic player: hits, misses and slow motion) replay
+/// exactly in a fresh game; a recording that no longer matches says where it parted; a damaged file is refused.
+/// </summary>
+public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture<ReplayTests.RecordedPlays>
+{
+    /// <summary>
+    /// Three levels played once, then a fourth left halfway by closing the game, their recordings read back from the
+    /// files the game saved.
+    /// </summary>
+    public sealed class RecordedPlays : IDisposable
+    {
+        public string Directory { get; } = Path.Combine(Path.GetTempPath(), $"tamble-replays-{Guid.NewGuid():N}");
+
+        public RecordedPlays()
+        {
+            var preferences = new PreferenceStore(Directory);
+            Run(preferences, levels: 3, frames: 3 * 120 * 60, untilQuit: true);
+            Run(preferences, levels: 1, frames: 450, untilQuit: false);
+            Files = ReplayFiles.List(Path.Combine(Directory, "replays"));
+            Plays = [.. Files.Select(TambleReplay.Load)];
+        }
+
+        private void Run(PreferenceStore preferences, int levels, int frames, bool untilQuit)
+        {
+            using var host = new HeadlessHost(options: new RuntimeOptions
+            {
+                Application = new ApplicationInfo { PersistentDataPath = Directory },
+                LogLevel = LogLevel.Error,
+                Preferences = preferences,
+            });
+            host.Runtime.Random.InitState(7);
+            var settings = new AutoPlaySettings { Levels = levels, Careless = 0.5f, Output = _ => { } };
+            GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings), replays: new ReplayOptions { Directory = Path.Combine(Directory, "replays") });
+            var quit = host.StepUntil(() => host.Runtime.Application.QuitRequested, frames);
+            Assert.True(quit == untilQuit, untilQuit ? "the automatic player did not finish" : "the level ended before the game was closed");
+        }
+
+        public List<string> Files { get; }
+
+        public List<TambleReplay> Plays { get; }
+
+        /// <summary>A won play with a hit, a shot that scored nothing (more shots than hits) and slow motion.</summary>
+        public TambleReplay Mixed => Plays.First(play => play.Result is { Outcome: EReplayOutcome.Complete, Hits: > 0, SlowMotions: > 0 } result && result.Shots > result.Hits);
+
+        public void Dispose()
+        {
+            if (System.IO.Directory.Exists(Directory)) System.IO.Directory.Delete(Directory, recursive: true);
+        }
+    }
+
+    private static ReplayCheck PlayBack(TambleReplay replay)
+    {
+        ReplayCheck? check = null;
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.Error, Preferences = PreferenceStore.InMemory(replay.Preferences) });
+        GameLauncher.Launch(host.Runtime, replays: new ReplayOptions { Playback = replay, Checked = result => check = result });
+        host.StepUntil(() => check is not null, 1200 + replay.Input.FrameCount + 600);
+        Assert.NotNull(check);
+        return check;
+    }
+
+    private static TambleReplay With(TambleReplay replay, int? seed = null, string? build = null) => new()
+    {
+        Build = build ?? replay.Build, LevelIndex = replay.LevelIndex, LevelId = replay.LevelId, LevelName = replay.LevelName, Seed = seed ?? replay.Seed,
+        Preferences = replay.Preferences, Aim = replay.Aim, StartsWithScenery = replay.StartsWithScenery, Gravity = replay.Gravity,
+        Result = replay.Result, ShotFrames = replay.ShotFrames, Input = replay.Input,
+    };
+
+    [Fact]
+    public void Every_recorded_play_replays_exactly_with_its_shots_hits_score_and_stars()
+    {
+        Assert.NotEmpty(plays.Plays);
+        _ = plays.Mixed;
+        Assert.Equal(EReplayOutcome.Abandoned, plays.Plays[^1].Result.Outcome);
+        foreach (var play in plays.Plays)
+        {
+            var check = PlayBack(play);
+            Assert.True(check.Exact, check.Message);
+            Assert.Equal(play.Result, check.Actual);
+        }
+    }
+
+    [Fact]
+    public void A_changed_seed_is_caught_at_the_first_digest_after_the_first_shot()
+    {
+        var play = plays.Mixed;
+        var check = PlayBack(With(play, seed: play.Seed + 1));
+
+        // The first shot's kick draws from the generator; every digest before it still matches.
+        var expected = play.Input.Checkpoints.First(checkpoint => checkpoint.Frame > play.ShotFrames[0]).Frame;
+        Assert.False(check.Exact);
+        Assert.Equal(expected, check.DivergedFrame);
+        Assert.Contains($"diverged at frame {expected}", check.Message);
+        Assert.DoesNotContain("another build", check.Message);
+    }
+
+    [Fact]
+    public void A_play_from_another_build_that_no_longer_matches_is_reported_as_such()
+    {
+        var play = plays.Mixed;
+        var check = PlayBack(With(play, seed: play.Seed + 1, build: "0badc0de"));
+
+        Assert.False(check.Exact);
+        Assert.Contains("recorded by another build (0badc0de", check.Message);
+        Assert.Contains("no longer replays exactly", check.Message);
+    }
+
+    [Fact]
+    public void A_kill_cam_shows_the_last_shot_in_slow_motion_and_ends_once_the_view_has_held()
+    {
+        var play = plays.Mixed;
+        ReplayController? controller = null;
+        using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.Error, Preferences = PreferenceStore.InMemory(play.Preferences) });
+        GameLauncher.Launch(host.Runtime, replays: new ReplayOptions { Playback = play, KillCamFrame = play.LastShotFrame, Attached = c => controller = c });
+        Assert.True(host.StepUntil(() => host.Runtime.Playback is { } player && player.Frame > play.LastShotFrame, 1200 + play.LastShotFrame + 1));
+        var slowest = 1f;
+        var frames = 0;
+        Assert.True(host.StepUntil(() =>
+        {
+            frames++;
+            slowest = MathF.Min(slowest, host.Runtime.Clock.TimeScale);
+            return controller!.IsKillCamDone;
+        }, 60 * 10), "the kill-cam did not end");
+
+        Assert.True(slowest <= 0.05f, $"the shot never slowed down (slowest time scale {slowest})");
+        // Slow motion holds and climbs back in real seconds, then the view holds; the cap is never what ends it.
+        Assert.InRange(frames / 60f, 1f, 8.5f);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "truncated: ", bytes => bytes[..(bytes.Length / 2)] },
+        { "truncated: the header", bytes => bytes[..12] },
+        { "corrupt: the checksum", bytes => { bytes[^1] ^= 0x40; return bytes; } },
+        { "newer than this build reads", bytes => { bytes[8] = 99; return bytes; } },
+        { "recording format 1 is older than this build reads (2)", bytes => { bytes[8] = 1; return bytes; } },
+        { "not a replay recording", bytes => { bytes[0] = (byte)'X'; return bytes; } },
+        { "not a replay recording", _ => [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_refused_with_its_reason(string reason, Func<byte[], byte[]> damage)
+    {
+        var path = Path.Combine(plays.Directory, $"damaged-{Guid.NewGuid():N}{TambleReplay.FileExtension}");
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(plays.Files[0])));
+
+        var error = Assert.Throws<InvalidDataException>(() => TambleReplay.Load(path));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void Saving_keeps_the_newest_plays_and_prunes_the_oldest()
+    {
+        var directory = Path.Combine(plays.Directory, $"kept-{Guid.NewGuid():N}");
+        for (var i = 0; i < 5; i++) ReplayFiles.Save(directory, plays.Plays[0], keep: 3);
+
+        var kept = ReplayFiles.List(directory).Select(Path.GetFileName);
+        Assert.Equal(["000003-level-01.tamblereplay", "000004-level-01.tamblereplay", "000005-level-01.tamblereplay"], kept);
+    }
+}
