@@ -130,7 +130,10 @@ public sealed class Texture2D : Texture
 
     public void Fill(Color color)
     {
-        for (var i = 0; i < _pixels.Length; i += 4) Write(i, color);
+        // One texel converted, then copied as a whole word: big textures are filled at memory speed.
+        Write(0, color);
+        var texel = System.Runtime.InteropServices.MemoryMarshal.Read<uint>(_pixels);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_pixels.AsSpan()).Fill(texel);
         _pixelsDirty = true;
     }
 

@@ -160,6 +160,8 @@ public sealed class PaintableModel : Behaviour
     {
         if (!IsActivated) Activate();
         if (_atlas is not { } atlas || !(radius > 0f)) return;
+        var reach = radius + MathF.Max(rimWidth, 0f);
+        if (!Reaches(Vector3.Min(start, end) - new Vector3(reach), Vector3.Max(start, end) + new Vector3(reach))) return;
         var m = Transform.LocalToWorldMatrix;
         var pixels = _paint!.RawRgba;
         var axis = end - start;
@@ -201,6 +203,9 @@ public sealed class PaintableModel : Behaviour
     {
         if (!IsActivated) Activate();
         if (_atlas is not { } atlas || !(radius > 0f)) return;
+        // The stamp reaches at most a box's diagonal from its point.
+        var corner = new Vector3(radius * 1.74f);
+        if (!Reaches(point - corner, point + corner)) return;
         var m = Transform.LocalToWorldMatrix;
         var toStamp = Quaternion.Inverse(rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -225,6 +230,15 @@ public sealed class PaintableModel : Behaviour
             Touch(row);
         }
         Flush();
+    }
+
+    /// <summary>Whether a world box meets the painted mesh's world bounds, so strokes elsewhere skip the pass over texels.</summary>
+    private bool Reaches(Vector3 min, Vector3 max)
+    {
+        var bounds = _atlas!.Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+        var bMin = bounds.Min;
+        var bMax = bounds.Max;
+        return min.X <= bMax.X && max.X >= bMin.X && min.Y <= bMax.Y && max.Y >= bMin.Y && min.Z <= bMax.Z && max.Z >= bMin.Z;
     }
 
     private static float ShapeAlpha(Texture2D? shape, float x, float y)
