@@ -26,6 +26,8 @@ public static class Program
         ["physics-debug-view"] = WorldBenchmarks.DebugViewFrame,
         ["bullet-sweep"] = ShotBenchmarks.BulletSweep,
         ["shot-alloc"] = ShotBenchmarks.ShotAllocations,
+        ["hole-bodies"] = DestructionBenchmarks.HoleBodies,
+        ["paint-strokes"] = DestructionBenchmarks.PaintStrokes,
         ["cheats-overlay"] = CheatsBenchmarks.OverlayFrame,
         ["moving-scenery"] = MovingBenchmarks.MovingScenery,
     };

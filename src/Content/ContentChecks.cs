@@ -1,5 +1,6 @@
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Physics;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Levels;
 using Vellomar.Tamble.Game;
@@ -180,7 +181,11 @@ public static class ContentChecks
                     var placementAt = $"{at}._placements[{p}]";
                     var add = (string field, string message) => problems.Add(new ContentError(file, placementAt, field, message));
                     if (stage.Placements[p] is not { } placement) add(string.Empty, "is null: a placement names a template and where it stands");
-                    else CheckPlacement(placement, add);
+                    else
+                    {
+                        CheckPlacement(placement, add);
+                        CheckRide(stage, p, add);
+                    }
                 }
             }
         }
@@ -207,5 +212,26 @@ public static class ContentChecks
             if (pendulum.Pivot.Y <= 0f) add("_pendulum._pivot", "the pivot hangs above the placement (a y above 0)");
             if (pendulum.StartValue < 0f || pendulum.StartValue > 1f) add("_pendulum._startValue", $"a start phase is from 0 to 1, not {pendulum.StartValue}");
         }
+    }
+
+    // A rider names a cart of its own stage by index and needs a body to fall with when the cart lets it go.
+    private static void CheckRide(TambleStageLayout stage, int index, Action<string, string> add)
+    {
+        var rider = stage.Placements[index]!;
+        var on = rider.RideOn;
+        if (on == -1) return;
+        if (on < 0 || on >= stage.Placements.Count)
+        {
+            add("_rideOn", $"-1 for none or the index of a placement of this stage (0 to {stage.Placements.Count - 1}), not {on}");
+            return;
+        }
+        if (on == index) add("_rideOn", "a placement cannot ride itself");
+        else if (stage.Placements[on] is not { Platform.Cart: true })
+            add("_rideOn", $"placement {on} is not on a cart: a rider stands on the deck of a placement with a \"_platform\" whose \"_cart\" is on");
+        if (rider.Platform is not null || rider.Pendulum is not null)
+            add("_rideOn", "a rider stands on another placement's cart, not on a platform or pendulum of its own");
+        if (!string.IsNullOrEmpty(rider.Template) && Resources.Exists(rider.Template)
+            && Resources.Load<SceneObject>(rider.Template) is { } template && template.GetComponent<Rigidbody>() is null)
+            add("_rideOn", $"'{rider.Template}' has no rigid body to fall with when its cart lets it go");
     }
 }

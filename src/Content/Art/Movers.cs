@@ -11,6 +11,8 @@ namespace Vellomar.Tamble.Content.Art;
 public static class Movers
 {
     public const float CartDeckHeight = 0.22f;
+    public const string RideZoneName = "RideZone";
+    private const float RideZoneHeight = 0.08f;
     private static readonly Vector3 CartSize = new(0.9f, 0.08f, 0.6f);
     private const float WheelRadius = 0.07f;
 
@@ -30,6 +32,17 @@ public static class Movers
         ArtParts.Box(cart, new Vector3(0f, CartDeckHeight * 0.5f, 0f), new Vector3(CartSize.X, CartDeckHeight, CartSize.Z));
         ArtParts.Shadow(cart, new Vector2(CartSize.X * 1.3f, CartSize.Z * 1.5f), 0.5f);
         return cart;
+    }
+
+    /// <summary>
+    /// A thin trigger over the cart's deck top, on the default layer so bullets pass through it: what stands on the
+    /// deck overlaps it.
+    /// </summary>
+    public static SceneObject RideZone(Transform deck)
+    {
+        var zone = new SceneObject(RideZoneName, deck);
+        ArtParts.Box(zone, new Vector3(0f, CartDeckHeight + RideZoneHeight * 0.5f - 0.02f, 0f), new Vector3(CartSize.X, RideZoneHeight, CartSize.Z)).IsTrigger = true;
+        return zone;
     }
 
     /// <summary>A thin steel rod from the pivot (the parent's origin) down to a point, with a bolt at the pivot.</summary>

@@ -54,6 +54,7 @@ public sealed class TamblePlacement
     internal bool _goal = true;
     internal TamblePlatformValues? _platform;
     internal TamblePendulumValues? _pendulum;
+    internal int _rideOn = -1;
 
     public string Template => _template;
     public Vector3 Position => _position;
@@ -63,11 +64,19 @@ public sealed class TamblePlacement
     public TamblePlatformValues? Platform => _platform;
     public TamblePendulumValues? Pendulum => _pendulum;
 
+    /// <summary>
+    /// The index in its stage of a placement on a cart that this one rides, or -1 for none. A rider's position is
+    /// then an offset from the middle of that cart's deck top at the cart's start point; it rides while it touches
+    /// the deck and falls when the cart stops or hides.
+    /// </summary>
+    public int RideOn => _rideOn;
+
     public TamblePlacement() { }
 
     public TamblePlacement(string template, Vector3 position, float yaw = 0f, bool goal = true,
-        TamblePlatformValues? platform = null, TamblePendulumValues? pendulum = null)
+        TamblePlatformValues? platform = null, TamblePendulumValues? pendulum = null, int rideOn = -1)
     {
+        _rideOn = rideOn;
         _template = template;
         _position = position;
         _rotation = new Vector3(0f, yaw, 0f);
@@ -96,6 +105,9 @@ public sealed class TamblePlatformValues
     public int StartPoint => _startPoint;
     public bool StopIfDied => _stopIfDied;
     public bool HideIfDied => _hideIfDied;
+
+    /// <summary>The way point the cart starts on: the start point, or the first when it is not in the list.</summary>
+    public Vector3 StartOffset => _points.Length == 0 ? Vector3.Zero : _points[_startPoint >= 0 && _startPoint < _points.Length ? _startPoint : 0];
 
     public TamblePlatformValues() { }
 

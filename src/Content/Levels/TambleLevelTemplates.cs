@@ -37,18 +37,24 @@ public static class TambleLevelTemplates
         stageObject.SetActive(false);
         var goalItems = new List<IHittableItem>();
         var goalTargets = new List<BaseTargetInteractiveItem>();
-        foreach (var placement in layout.Placements)
+        var decks = new Transform?[layout.Placements.Count];
+        // Riders come after everything else, so the cart they ride on is there whatever the order in the list.
+        for (var pass = 0; pass < 2; pass++)
         {
-            if (placement is null) continue;
-            var source = Resources.Load<SceneObject>(placement.Template)
-                ?? throw new InvalidOperationException($"Level '{levelPath}' stage '{layout.Name}': no template at '{placement.Template}'.");
-            var holder = Holder(placement, stageObject.Transform);
-            var copy = Templates.Instantiate(source, holder);
-            copy.Transform.LocalPosition = holder == stageObject.Transform ? placement.Position : HolderOffset(placement);
-            copy.Transform.LocalRotation = MathUtil.Euler(placement.Rotation);
-            copy.Transform.LocalScale = placement.Scale;
-            if (placement.Goal) AddGoals(copy, goalItems, goalTargets);
-            Carry(placement, holder, copy);
+            for (var i = 0; i < layout.Placements.Count; i++)
+            {
+                if (layout.Placements[i] is not { } placement || (placement.RideOn >= 0) != (pass == 1)) continue;
+                var source = Resources.Load<SceneObject>(placement.Template)
+                    ?? throw new InvalidOperationException($"Level '{levelPath}' stage '{layout.Name}': no template at '{placement.Template}'.");
+                var holder = Holder(placement, stageObject.Transform);
+                var copy = Templates.Instantiate(source, holder);
+                copy.Transform.LocalPosition = holder == stageObject.Transform ? placement.Position : HolderOffset(placement);
+                copy.Transform.LocalRotation = MathUtil.Euler(placement.Rotation);
+                copy.Transform.LocalScale = placement.Scale;
+                if (placement.Goal) AddGoals(copy, goalItems, goalTargets);
+                if (placement.RideOn >= 0) Board(layout, placement, decks, copy, levelPath);
+                else decks[i] = Carry(placement, holder, copy);
+            }
         }
         var stage = stageObject.AddComponent<TambleLevelStageItem>();
         stage.SetGoals([.. goalItems], [.. goalTargets]);
@@ -82,9 +88,10 @@ public static class TambleLevelTemplates
         return placement.Pendulum is { } pendulum ? -pendulum.Pivot : Vector3.Zero;
     }
 
-    private static void Carry(TamblePlacement placement, Transform holder, SceneObject copy)
+    // The cart's deck for a placement on a cart (what riders may board), else none.
+    private static Transform? Carry(TamblePlacement placement, Transform holder, SceneObject copy)
     {
-        if (placement.Platform is null && placement.Pendulum is null) return;
+        if (placement.Platform is null && placement.Pendulum is null) return null;
         var items = new List<BaseHittableItem>();
         copy.GetComponentsInChildren(items, includeInactive: true);
         items.RemoveAll(item => !item.IsKillable);
@@ -104,13 +111,27 @@ public static class TambleLevelTemplates
             holder.SceneObject.AddComponent<MovingPlatformConnectorItem>();
             // The load starts on the deck; it rides as long as it stays there.
             copy.AddComponent<MovingPlatformConnectedItem>();
-            return;
+            return values.Cart ? holder : null;
         }
         var swing = placement.Pendulum!;
         var pendulum = holder.SceneObject.AddComponent<PendulumInteractiveItem>();
         pendulum.SetSwing(null, swing.Angle, swing.Speed, swing.StartValue);
         pendulum.SetHittableItem(items.Count > 0 ? items[0] : null, swing.StopIfDied, swing.HideIfDied);
         holder.SceneObject.AddComponent<SlowMoConnectedInteractiveItem>();
+        return null;
+    }
+
+    // A rider stands on the cart's deck at its start point, loose: the deck's ride zone picks it up on the first
+    // physics step and lets it go when the cart dies.
+    private static void Board(TambleStageLayout layout, TamblePlacement rider, Transform?[] decks, SceneObject copy, string levelPath)
+    {
+        var index = rider.RideOn;
+        if (index >= decks.Length || decks[index] is not { } deck || layout.Placements[index]!.Platform is not { } platform)
+            throw new InvalidOperationException($"Level '{levelPath}' stage '{layout.Name}': '{rider.Template}' rides placement {index}, which is not on a cart.");
+        var cart = layout.Placements[index]!;
+        copy.Transform.LocalPosition = cart.Position + platform.StartOffset + new Vector3(0f, Movers.CartDeckHeight, 0f) + rider.Position;
+        if (copy.GetComponent<MovingPlatformConnectedItem>() is null) copy.AddComponent<MovingPlatformConnectedItem>();
+        if (deck.Find(Movers.RideZoneName) is null) Movers.RideZone(deck).AddComponent<MovingPlatformConnectorItem>();
     }
 
     private static void AddGoals(SceneObject copy, List<IHittableItem> items, List<BaseTargetInteractiveItem> targets)

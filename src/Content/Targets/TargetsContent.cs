@@ -7,8 +7,8 @@ namespace Vellomar.Tamble.Content.Targets;
 
 /// <summary>
 /// The art's prop, fragment and target templates with their hittable items and targets on. Registered over the
-/// art's own paths, so loading a path gives the playable template. Broken copies get their parts here; the copy's
-/// own behaviour is added with the destruction items.
+/// art's own paths, so loading a path gives the playable template. Broken copies get their parts and their own
+/// behaviour here, and every breakable prop names its broken copy.
 /// </summary>
 public static class TargetsContent
 {
@@ -23,24 +23,25 @@ public static class TargetsContent
 
     public static IReadOnlyList<(string Path, Func<SceneObject> Build)> Entries { get; } =
     [
-        (WoodCrate.Path, () => Item<WoodHittableItem>(WoodCrate.Build(), TargetsValues.Wood)),
-        (WoodCrate.BrokenPath, () => Parts<WoodHittablePartItem>(WoodFragments.Crate(), TargetsValues.Wood)),
-        (WoodPlank.Path, () => Item<WoodHittableItem>(WoodPlank.Build(), TargetsValues.Wood)),
-        (WoodPlank.BrokenPath, () => Parts<WoodHittablePartItem>(WoodFragments.Plank(), TargetsValues.Wood)),
-        (MetalPlate.Path, () => Item<MetalHittableItem>(MetalPlate.Build(), TargetsValues.Metal)),
-        (MetalPlate.BrokenPath, () => Parts<MetalHittablePartItem>(MetalFragments.Plate(), TargetsValues.Metal)),
-        (MetalBarrel.Path, () => Item<MetalHittableItem>(MetalBarrel.Build(), TargetsValues.Metal)),
-        (MetalBarrel.BrokenPath, () => Parts<MetalHittablePartItem>(MetalFragments.Barrel(), TargetsValues.Metal)),
-        (PlasticBottle.Path, () => Item<PlasticHittableItem>(PlasticBottle.Build(), TargetsValues.Plastic)),
-        (PlasticBottle.BrokenPath, () => Parts<PlasticHittablePartItem>(PlasticFragments.Bottle(), TargetsValues.Plastic)),
-        (PlasticJerrycan.Path, () => Item<PlasticHittableItem>(PlasticJerrycan.Build(), TargetsValues.Plastic)),
-        (PlasticJerrycan.BrokenPath, () => Parts<PlasticHittablePartItem>(PlasticFragments.Jerrycan(), TargetsValues.Plastic)),
-        (GlassPane.Path, () => Item<GlassHittableItem>(GlassPane.Build(), TargetsValues.Glass)),
-        (GlassPane.BrokenPath, () => Parts<GlassHittablePartItem>(GlassFragments.Pane(), TargetsValues.Glass)),
-        (GlassBottle.Path, () => Item<GlassHittableItem>(GlassBottle.Build(), TargetsValues.Glass)),
-        (GlassBottle.BrokenPath, () => Parts<GlassHittablePartItem>(GlassFragments.Bottle(), TargetsValues.Glass)),
+        (WoodCrate.Path, () => Item<WoodHittableItem>(WoodCrate.Build(), TargetsValues.Wood, WoodCrate.BrokenPath)),
+        (WoodCrate.BrokenPath, () => Parts<WoodHittablePartItem, WoodDestructHittableItem>(WoodFragments.Crate(), TargetsValues.Wood)),
+        (WoodPlank.Path, () => Item<WoodHittableItem>(WoodPlank.Build(), TargetsValues.Wood, WoodPlank.BrokenPath)),
+        (WoodPlank.BrokenPath, () => Parts<WoodHittablePartItem, WoodDestructHittableItem>(WoodFragments.Plank(), TargetsValues.Wood)),
+        (MetalPlate.Path, () => Item<MetalHittableItem>(MetalPlate.Build(), TargetsValues.Metal, MetalPlate.BrokenPath)),
+        (MetalPlate.BrokenPath, () => Parts<MetalHittablePartItem, MetalDestructHittableItem>(MetalFragments.Plate(), TargetsValues.Metal)),
+        (MetalBarrel.Path, () => Item<MetalHittableItem>(MetalBarrel.Build(), TargetsValues.Metal, MetalBarrel.BrokenPath)),
+        (MetalBarrel.BrokenPath, () => Parts<MetalHittablePartItem, MetalDestructHittableItem>(MetalFragments.Barrel(), TargetsValues.Metal)),
+        (PlasticBottle.Path, () => Item<PlasticHittableItem>(PlasticBottle.Build(), TargetsValues.Plastic, PlasticBottle.BrokenPath)),
+        (PlasticBottle.BrokenPath, () => Parts<PlasticHittablePartItem, PlasticDestructHittableItem>(PlasticFragments.Bottle(), TargetsValues.Plastic)),
+        (PlasticJerrycan.Path, () => Item<PlasticHittableItem>(PlasticJerrycan.Build(), TargetsValues.Plastic, PlasticJerrycan.BrokenPath)),
+        (PlasticJerrycan.BrokenPath, () => Parts<PlasticHittablePartItem, PlasticDestructHittableItem>(PlasticFragments.Jerrycan(), TargetsValues.Plastic)),
+        (GlassPane.Path, () => Item<GlassHittableItem>(GlassPane.Build(), TargetsValues.Glass, GlassPane.BrokenPath)),
+        (GlassPane.BrokenPath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassFragments.Pane(), TargetsValues.Glass)),
+        (GlassBottle.Path, () => Item<GlassHittableItem>(GlassBottle.Build(), TargetsValues.Glass, GlassBottle.BrokenPath)),
+        (GlassBottle.BrokenPath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassFragments.Bottle(), TargetsValues.Glass)),
         (GlassWindow.Path, () => Window(GlassWindow.Build())),
-        (GlassWindow.BrokenPanePath, () => Parts<GlassHittablePartItem>(GlassWindow.BuildBrokenPane(), TargetsValues.Glass)),
+        (GlassWindow.BrokenPanePath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassWindow.BuildBrokenPane(), TargetsValues.Glass)),
+        (Extinguisher.Path, () => ExtinguisherItem(Extinguisher.Build())),
         (PlainTarget.Path, () => Plain(PlainTarget.Build())),
         (HumanTarget.Path, () => Human(HumanTarget.Build())),
         (HumanOneChancePath, () => Human(HumanTarget.Build(), isOneChance: true)),
@@ -50,24 +51,60 @@ public static class TargetsContent
     public static void Register()
     {
         ArtContent.Register();
+        DamageWiring.Register();
+        // Not an item: what a pierced extinguisher blows out of each hole.
+        Resources.Register(Extinguisher.JetPath, () => Jet(Extinguisher.BuildJet()));
         foreach (var (path, build) in Entries) Resources.Register(path, build);
     }
 
-    private static SceneObject Item<T>(SceneObject template, ItemValues values) where T : BaseHittableItem, new()
+    private static SceneObject Item<T>(SceneObject template, ItemValues values, string brokenPath) where T : BaseHittableItem, new()
     {
-        TargetsWiring.WireItem<T>(template, values);
+        var item = TargetsWiring.WireItem<T>(template, values);
+        TargetsWiring.WireBrokenCopy(item, brokenPath);
         return template;
     }
 
-    private static SceneObject Parts<T>(SceneObject template, ItemValues values) where T : BaseHittablePartItem, new()
+    private static SceneObject Parts<TPart, TCopy>(SceneObject template, ItemValues values)
+        where TPart : BaseHittablePartItem, new() where TCopy : BaseDestructHittableItem, new()
     {
-        TargetsWiring.WireParts<T>(template, values);
+        TargetsWiring.WireParts<TPart>(template, values);
+        if (template.GetComponent<TCopy>() is null) template.AddComponent<TCopy>();
+        return template;
+    }
+
+    private static SceneObject Jet(SceneObject template)
+    {
+        var jet = template.GetComponent<ExtinguisherHitForceItem>() ?? template.AddComponent<ExtinguisherHitForceItem>();
+        var gas = new List<Vellomar.Engine.Particles.ParticleSystem>();
+        template.GetComponentsInChildren(gas, includeInactive: true);
+        jet.SetAuthored(new System.Numerics.Vector3(0f, 0f, 1f), gas.Count > 0 ? gas[0] : null);
+        return template;
+    }
+
+    /// <summary>The vessel never breaks (a pierced one blows gas until it is empty); the valve snaps off and blows too.</summary>
+    private static SceneObject ExtinguisherItem(SceneObject template)
+    {
+        var body = template.GetComponent<Vellomar.Engine.Physics.Rigidbody>()!;
+        var vessel = TargetsWiring.WireItem<MetalHittableItem>(template.Transform.Find(Extinguisher.Vessel)!.SceneObject, TargetsValues.ExtinguisherVessel);
+        vessel.SetBody(body, vessel.GetColliders());
+        var valve = TargetsWiring.WireItem<MetalHittableItem>(template.Transform.Find(Extinguisher.Valve)!.SceneObject, TargetsValues.ExtinguisherValve);
+        valve.SetBody(body, valve.GetColliders());
+        var jets = template.Transform.Find(Extinguisher.Jets)!.SceneObject;
+        var container = jets.GetComponent<ExtinguisherHitForceContainer>() ?? jets.AddComponent<ExtinguisherHitForceContainer>();
+        container.SetAuthored(powerReserve: 2.5f, speedUsing: 1f, maxPower: 45f, minPower: 10f,
+            Resources.Load<ExtinguisherHitForceItem>(Extinguisher.JetPath));
+        var item = template.GetComponent<ExtinguisherHittableItem>() ?? template.AddComponent<ExtinguisherHittableItem>();
+        // The whole is never hit itself: its vessel and valve take the bullets.
+        item.SetAuthored(strength: 0f, health: -1f, scoreDiedFactor: 0f);
+        item.SetBody(body);
+        item.SetExtinguisherItems(vessel, valve, container);
+        if (template.GetComponent<SlowMoConnectedRigidbody>() is null) template.AddComponent<SlowMoConnectedRigidbody>();
         return template;
     }
 
     private static SceneObject Window(SceneObject template)
     {
-        TargetsWiring.WireWindow(template, TargetsValues.Glass, TargetsValues.Wood);
+        TargetsWiring.WireWindow(template, TargetsValues.Glass, TargetsValues.Wood, GlassWindow.BrokenPanePath);
         return template;
     }
 

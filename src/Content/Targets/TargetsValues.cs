@@ -10,7 +10,7 @@ public static class TargetsValues
 {
     public static readonly ItemValues Glass = new(Strength: 0.5f, Health: 0.5f, ScoreHitFactor: 1f, ScoreDiedFactor: 20f, PartLifeTime: 1.5f, PartHideScaleTime: 0.5f);
     public static readonly ItemValues Plastic = new(Strength: 1f, Health: 1f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 15f);
-    public static readonly ItemValues Wood = new(Strength: 2.5f, Health: 2.8f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 25f);
+    public static readonly ItemValues Wood = new(Strength: 2.5f, Health: 2.8f, ScoreHitFactor: 1f, ScoreDamageFactor: 2f, ScoreDiedFactor: 25f, PartLifeTime: 0.8f, PartHideScaleTime: 0.4f);
     public static readonly ItemValues Metal = new(Strength: 4f, Health: 1.8f, ScoreHitFactor: 2f, ScoreDamageFactor: 1f, ScoreDiedFactor: 40f, PartLifeTime: 3f);
 
     /// <summary>A target's board or figure: scored by its zones, so the item itself gives nothing and never breaks.</summary>
@@ -21,4 +21,10 @@ public static class TargetsValues
 
     /// <summary>The human figure's body: it falls for good once shot to pieces.</summary>
     public static readonly ItemValues TargetFigure = new(Strength: 1.5f, Health: 12f, ScoreDiedFactor: 30f);
+
+    /// <summary>An extinguisher's vessel: rifle and sniper rounds pierce it and open a jet, handgun rounds only dent it; it never breaks.</summary>
+    public static readonly ItemValues ExtinguisherVessel = new(Strength: 1.5f, Health: -1f, ScoreHitFactor: 2f, ScoreDiedFactor: 0f);
+
+    /// <summary>An extinguisher's valve: any round snaps it off, and the gas blows out where it sat.</summary>
+    public static readonly ItemValues ExtinguisherValve = new(Strength: 0.5f, Health: 0.3f, ScoreHitFactor: 1f, ScoreDiedFactor: 10f);
 }

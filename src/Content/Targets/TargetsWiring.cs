@@ -1,6 +1,9 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;
@@ -37,13 +40,43 @@ public static class TargetsWiring
         item.SetBody(sceneObject.GetComponent<Rigidbody>(), Colliders(sceneObject));
         // Fragments are handed their whole item's effects when it breaks.
         if (item is not BaseHittablePartItem && MaterialOf(item) is { } material) item.SetReactions(item.GetDamageItems(), AddImpactEffects(sceneObject, material));
-        var model = sceneObject.Transform.Find(Model)?.SceneObject.GetComponent<MeshRenderer>()
-            ?? sceneObject.GetComponent<MeshRenderer>();
-        item.SetPaintableModels(model is null ? null : [model]);
+        // Painting costs nothing until the first stroke lands on the model.
+        item.SetPaintableModels(PaintableModels(item));
+        if (item is not BaseHittablePartItem && MaterialOf(item) is { } marks) DamageWiring.AddDamageReactions(item, marks);
         // A free body freezes while a slow-motion bullet flies, so what is already tumbling waits for the shot.
         if (sceneObject.GetComponent<Rigidbody>() is not null && sceneObject.GetComponent<SlowMoConnectedRigidbody>() is null)
             sceneObject.AddComponent<SlowMoConnectedRigidbody>();
         return item;
+    }
+
+    /// <summary>
+    /// Names the broken copy at that path as the item's, copied when the item breaks (a copy made in advance would
+    /// sit, inactive, among the stage's items all level long). A path that holds no broken copy is a content error
+    /// naming the item's object and field.
+    /// </summary>
+    public static void WireBrokenCopy(BaseHittableItem item, string brokenPath)
+    {
+        var copy = Resources.Load<BaseDestructHittableItem>(brokenPath)
+            ?? throw new ContentException(Templates.PathOf(item.SceneObject), "_destructItem", $"names no broken copy at '{brokenPath}'");
+        item.SetDestructItem(copy, precache: false);
+    }
+
+    /// <summary>
+    /// Every surface the item draws (its model, and faces such as a target's rings laid over it), not those of items
+    /// inside it or its contact shadow: a mark that shows on one of them must show on all the layers it goes through.
+    /// </summary>
+    private static PaintableModel[] PaintableModels(BaseHittableItem item)
+    {
+        var renderers = new List<MeshRenderer>();
+        item.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        var models = new List<PaintableModel>();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SceneObject.Name == ArtHooks.Shadow) continue;
+            if (renderer.SceneObject.GetComponentInParent<IHittableItem>() is { } owner && !ReferenceEquals(owner, item)) continue;
+            models.Add(renderer.SceneObject.GetComponent<PaintableModel>() ?? renderer.SceneObject.AddComponent<PaintableModel>());
+        }
+        return [.. models];
     }
 
     /// <summary>
@@ -112,12 +145,16 @@ public static class TargetsWiring
     }
 
     /// <summary>A window of glass panes in a wooden frame; every pane counts as important.</summary>
-    public static WindowHittableItem WireWindow(SceneObject window, ItemValues paneValues, ItemValues frameValues)
+    public static WindowHittableItem WireWindow(SceneObject window, ItemValues paneValues, ItemValues frameValues, string? brokenPanePath = null)
     {
         var panes = Children(window, PanePrefix);
         if (panes.Count == 0) throw Missing(window, PanePrefix + "0");
         var glassItems = new BaseHittableItem[panes.Count];
-        for (var i = 0; i < glassItems.Length; i++) glassItems[i] = WireItem<GlassHittableItem>(panes[i], paneValues);
+        for (var i = 0; i < glassItems.Length; i++)
+        {
+            glassItems[i] = WireItem<GlassHittableItem>(panes[i], paneValues);
+            if (brokenPanePath is not null) WireBrokenCopy(glassItems[i], brokenPanePath);
+        }
         var frames = Children(window, FramePrefix);
         var frameItems = new BaseHittableItem[frames.Count];
         for (var i = 0; i < frameItems.Length; i++) frameItems[i] = WireItem<WoodHittableItem>(frames[i], frameValues);

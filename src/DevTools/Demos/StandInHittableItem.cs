@@ -1,3 +1,4 @@
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
@@ -31,7 +32,7 @@ public abstract class StandInHittableItem : Behaviour, IHittableItem
     public Collider[]? GetColliders() => GetComponent<Collider>() is { } collider ? [collider] : [];
     public IHittableItemDamageItem[] GetDamageItems() => [];
     public virtual IHittableItemDamageEffectItem[] GetDamageEffectsItems() => [];
-    public MeshRenderer[] GetPaintableModels() => [];
+    public PaintableModel[] GetPaintableModels() => [];
     public float GetDamageScoreFactor() => 0f;
     public float GetHitScoreFactor() => 0f;
     public float GetDiedScoreFactor() => 0f;

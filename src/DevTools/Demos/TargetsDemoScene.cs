@@ -71,9 +71,10 @@ public sealed class TargetsDemoScene : SceneDefinition
     /// <summary>A handgun-like round: penetration 3, damage 3.</summary>
     private sealed class DemoBullet : IBulletItem
     {
+        private readonly BulletConfig _config = new(EBulletId.NONE, EWeaponCaliber.NONE, "", damageRadius: 0.03f);
         public event Action<IBulletItem, IBulletHitData>? onHit { add { } remove { } }
         public event Action<IBulletItem>? onDisable { add { } remove { } }
-        public IBulletData BulletData => throw new NotSupportedException("the demo's bullet has no configuration");
+        public IBulletData BulletData => _config;
         public Transform CameraPoint => throw new NotSupportedException("the demo's bullet has no camera point");
         public Transform[]? CameraPoints => null;
         public float CurrentMoveSpeed => 300f;

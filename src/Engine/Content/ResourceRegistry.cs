@@ -52,6 +52,12 @@ internal sealed class ResourceRegistry : IFrameSystem
             {
                 asset = provider();
             }
+            catch (ContentException exception)
+            {
+                _errors.Add(new ContentError(path, exception.ObjectPath, exception.Field, exception.Message));
+                Debug.LogError($"Resources -> Load -> {_errors[^1]}");
+                asset = null;
+            }
             catch (Exception exception)
             {
                 _errors.Add(new ContentError(path, string.Empty, string.Empty, $"could not be built: {exception.Message}"));

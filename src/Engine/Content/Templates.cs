@@ -15,6 +15,16 @@ public static class Templates
         return template;
     }
 
+    /// <summary>The object's path of names from its template's (or scene's) root, for content errors: "Root/Child/Leaf".</summary>
+    public static string PathOf(SceneObject sceneObject)
+    {
+        var holder = FindHolder()?.Transform;
+        var path = sceneObject.Name;
+        for (var parent = sceneObject.Transform.Parent; parent is not null && parent != holder; parent = parent.Parent)
+            path = parent.SceneObject.Name + "/" + path;
+        return path;
+    }
+
     /// <summary>True when the object is part of a template hierarchy.</summary>
     public static bool IsTemplate(SceneObject sceneObject)
     {

@@ -14,6 +14,9 @@ public sealed class Texture2D : Texture
     private int _generation;
     private int _mipCount;
     private bool _pixelsDirty = true;
+    // Rows changed since the last upload, when only some changed; an upload then sends just those.
+    private int _dirtyRowMin = int.MaxValue;
+    private int _dirtyRowMax = -1;
 
     /// <summary>A texture filled with one colour (opaque white unless given).</summary>
     public Texture2D(int width, int height, bool mipmaps = false, Color? fill = null)
@@ -98,14 +101,44 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>
+    /// The RGBA bytes, row by row from the bottom, for painting in place. Call <see cref="MarkRowsChanged"/> for the
+    /// rows edited, so the next draw uploads those rows alone.
+    /// </summary>
+    public Span<byte> RawRgba => _pixels;
+
+    /// <summary>Rows changed in <see cref="RawRgba"/>, both ends included; several calls before a draw join into one range.</summary>
+    public void MarkRowsChanged(int firstRow, int lastRow)
+    {
+        firstRow = Math.Max(firstRow, 0);
+        lastRow = Math.Min(lastRow, Height - 1);
+        if (lastRow < firstRow) return;
+        _dirtyRowMin = Math.Min(_dirtyRowMin, firstRow);
+        _dirtyRowMax = Math.Max(_dirtyRowMax, lastRow);
+    }
+
+    /// <summary>Rows the next upload sends when only some changed: (first, count), or (0, 0) when none or all.</summary>
+    public (int First, int Count) PendingRows => _pixelsDirty || _dirtyRowMax < 0 ? (0, 0) : (_dirtyRowMin, _dirtyRowMax - _dirtyRowMin + 1);
+
+    /// <summary>Forgets what changed, as an upload does.</summary>
+    internal void MarkUploaded()
+    {
+        _pixelsDirty = false;
+        _dirtyRowMin = int.MaxValue;
+        _dirtyRowMax = -1;
+    }
+
     public void Fill(Color color)
     {
-        for (var i = 0; i < _pixels.Length; i += 4) Write(i, color);
+        // One texel converted, then copied as a whole word: big textures are filled at memory speed.
+        Write(0, color);
+        var texel = System.Runtime.InteropServices.MemoryMarshal.Read<uint>(_pixels);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_pixels.AsSpan()).Fill(texel);
         _pixelsDirty = true;
     }
 
     /// <summary>Pixels changed since the GPU copy was last brought up to date.</summary>
-    internal bool PendingUpload => _pixelsDirty;
+    internal bool PendingUpload => _pixelsDirty || _dirtyRowMax >= 0;
 
     internal override unsafe uint PrepareForSampling(GraphicsDevice device)
     {
@@ -117,6 +150,7 @@ public sealed class Texture2D : Texture
             _generation = device.Generation;
             _pixelsDirty = true;
         }
+        if (!_pixelsDirty && _dirtyRowMax >= 0 && (_id == 0 || _mipCount > 1)) _pixelsDirty = true;
         if (_pixelsDirty)
         {
             fixed (byte* data = _pixels)
@@ -127,6 +161,11 @@ public sealed class Texture2D : Texture
             _pixelsDirty = false;
             SamplingDirty = true;
         }
+        else if (_dirtyRowMax >= 0)
+        {
+            fixed (byte* data = _pixels) GpuTexture.UpdateRows(_id, Width, _dirtyRowMin, _dirtyRowMax - _dirtyRowMin + 1, data + _dirtyRowMin * Width * 4);
+        }
+        MarkUploaded();
         if (SamplingDirty && _id != 0)
         {
             GpuTexture.SetSampling(_id, _mipCount, FilterMode, WrapMode);

@@ -73,6 +73,29 @@ public sealed class ContentFaultTests : IDisposable
                 Placement(root)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]] }""");
                 Placement(root)["_pendulum"] = new JsonObject();
             }, "$._stages[0]._placements[0]._pendulum: a placement rides a platform or hangs from a pendulum, not both" },
+        // A rider names a cart of its own stage and must be able to fall.
+        { "a rider past its stage", Layout, root => Placement(root)["_rideOn"] = 5,
+            "$._stages[0]._placements[0]._rideOn: -1 for none or the index of a placement of this stage (0 to 1), not 5" },
+        { "a rider on a negative index", Layout, root => Placement(root)["_rideOn"] = -2, "$._stages[0]._placements[0]._rideOn: -1 for none" },
+        { "a rider on itself", Layout, root => Placement(root)["_rideOn"] = 0, "$._stages[0]._placements[0]._rideOn: a placement cannot ride itself" },
+        { "a rider on a placement that stands still", Layout, root => Placement(root)["_rideOn"] = 1,
+            "$._stages[0]._placements[0]._rideOn: placement 1 is not on a cart" },
+        { "a rider on a platform without a cart", Layout, root =>
+            {
+                Placement(root, 1)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]], "_cart": false }""");
+                Placement(root)["_rideOn"] = 1;
+            }, "$._stages[0]._placements[0]._rideOn: placement 1 is not on a cart" },
+        { "a rider on a cart of its own", Layout, root =>
+            {
+                Placement(root, 1)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]] }""");
+                Placement(root)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]] }""");
+                Placement(root)["_rideOn"] = 1;
+            }, "$._stages[0]._placements[0]._rideOn: a rider stands on another placement's cart" },
+        { "a rider without a body to fall with", Layout, root =>
+            {
+                Placement(root, 1)["_platform"] = JsonNode.Parse("""{ "_points": [[0, 0, 0]] }""");
+                Placement(root)["_rideOn"] = 1;
+            }, "$._stages[0]._placements[0]._rideOn: 'Targets/Plain' has no rigid body to fall with" },
         { "a location path naming a level", Locations, root => root["_configs"]![0]!["_assetPath"] = "Levels/Tamble/Level01",
             "$._configs[0]._assetPath: 'Levels/Tamble/Level01' builds a level, not a location" },
     };
@@ -120,7 +143,7 @@ public sealed class ContentFaultTests : IDisposable
         return target;
     }
 
-    private static JsonNode Placement(JsonNode root) => root["_stages"]![0]!["_placements"]![0]!;
+    private static JsonNode Placement(JsonNode root, int index = 0) => root["_stages"]![0]!["_placements"]![index]!;
 
     private static JsonNode Level(JsonNode root, int index) => root["_configs"]![index]!;
 

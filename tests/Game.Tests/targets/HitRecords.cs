@@ -8,11 +8,12 @@ namespace Vellomar.Tamble.Tests.targets;
 /// <summary>Hit records for a bullet with chosen penetration and damage, aimed along +z.</summary>
 internal static class HitRecords
 {
-    private sealed class Bullet(float penetration, float damage) : IBulletItem
+    private sealed class Bullet(float penetration, float damage, float damageRadius = 0.03f) : IBulletItem
     {
+        private readonly BulletConfig _config = new(EBulletId.NONE, EWeaponCaliber.NONE, "", damageRadius: damageRadius);
         public event Action<IBulletItem, IBulletHitData>? onHit { add { } remove { } }
         public event Action<IBulletItem>? onDisable { add { } remove { } }
-        public IBulletData BulletData => throw new NotSupportedException();
+        public IBulletData BulletData => _config;
         public Transform CameraPoint => throw new NotSupportedException();
         public Transform[]? CameraPoints => null;
         public float CurrentMoveSpeed => penetration;
@@ -33,5 +34,13 @@ internal static class HitRecords
         var cast = new BulletCollisionData(origin, dir, 0.05f, 100f, LayerMask.Everything);
         var shot = new WeaponShotData(origin, dir, hitPoint, dir);
         return new BulletHitData(new Bullet(penetration, damage), shot, cast, item, default);
+    }
+
+    /// <summary>A hit along a real cast from <paramref name="origin"/> that met <paramref name="raycastHit"/>.</summary>
+    public static BulletHitData Hit(IHittableItem? item, float penetration, float damage, Vector3 origin, Vector3 direction, RaycastHit raycastHit, float radius = 0.05f, float damageRadius = 0.03f)
+    {
+        var cast = new BulletCollisionData(origin, direction, radius, 100f, LayerMask.Everything);
+        var shot = new WeaponShotData(origin, direction, origin, direction);
+        return new BulletHitData(new Bullet(penetration, damage, damageRadius), shot, cast, item, raycastHit);
     }
 }

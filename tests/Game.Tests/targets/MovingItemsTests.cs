@@ -254,4 +254,96 @@ public sealed class MovingItemsTests : IDisposable
         Assert.Equal(deck.Transform.Position + Vector3.UnitY, rider.Transform.Position);
         Assert.True(rider.Transform.Position.X > 0.9f);
     }
+
+    // A platform whose container carries a ride zone (a trigger, as a cart's deck does) and a loose box resting in it.
+    private (MovingPlatformInteractiveItem Platform, MovingPlatformConnectorItem Connector, Rigidbody Rider, Transform Home)
+        Loaded(Item item, bool stopIfDied = true, bool hideIfDied = false)
+    {
+        var platform = Platform(Points(Vector3.Zero, new Vector3(10f, 0f, 0f)), speed: 1f);
+        platform.SetHittableItems([item], stopIfDied, hideIfDied);
+        var zone = new SceneObject("zone", platform.Transform.GetChild(0));
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1f, 0.2f, 1f);
+        trigger.IsTrigger = true;
+        var connector = zone.AddComponent<MovingPlatformConnectorItem>();
+        var home = new SceneObject("home").Transform;
+        var rider = new SceneObject("rider", home);
+        rider.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+        var body = rider.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        rider.AddComponent<Rider>();
+        _host.Step();
+        rider.Transform.Position = zone.Transform.Position;
+        _host.Step(2);
+        return (platform, connector, body, home);
+    }
+
+    [Fact]
+    public void A_loose_body_in_a_ride_zone_is_held_and_carried_by_the_platform()
+    {
+        var (platform, connector, rider, _) = Loaded(NewItem("item"));
+        Assert.Same(connector.Transform, rider.Transform.Parent);
+        Assert.True(rider.IsKinematic);
+
+        var offset = rider.Transform.Position - ContainerOf(platform);
+        _host.Step(50);
+        Assert.True(ContainerOf(platform).X > 0.9f);
+        Assert.True(Vector3.Distance(ContainerOf(platform) + offset, rider.Transform.Position) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_rider_falls_free_when_its_platform_stops_or_hides_for_its_dead_item(bool stopIfDied, bool hideIfDied)
+    {
+        var item = NewItem("item");
+        var (platform, connector, rider, home) = Loaded(item, stopIfDied, hideIfDied);
+        rider.UseGravity = true;
+        item.Die();
+        var dropped = rider.Transform.Position;
+        _host.Step(20);
+
+        Assert.Equal(hideIfDied, !platform.SceneObject.ActiveInHierarchy);
+        Assert.Same(home, rider.Transform.Parent);
+        Assert.True(rider.SceneObject.ActiveInHierarchy);
+        Assert.False(rider.IsKinematic);
+        Assert.True(rider.Transform.Position.Y < dropped.Y - 0.1f);
+        // A stopped platform's zone still overlaps the rider, but takes nobody aboard again.
+        Assert.Equal(0, connector.ConnectedCount);
+    }
+
+    [Fact]
+    public void A_platform_that_goes_on_when_its_item_dies_keeps_its_rider()
+    {
+        var item = NewItem("item");
+        var (platform, connector, rider, _) = Loaded(item, stopIfDied: false);
+        item.Die();
+        _host.Step(10);
+
+        Assert.True(platform.IsDied);
+        Assert.Same(connector.Transform, rider.Transform.Parent);
+        Assert.True(rider.IsKinematic);
+    }
+
+    [Fact]
+    public void A_body_in_two_trigger_colliders_of_a_connector_rides_until_it_has_left_both()
+    {
+        var (_, connector, rider, home) = Loaded(NewItem("item"));
+        var second = connector.SceneObject.AddComponent<BoxCollider>();
+        second.Size = new Vector3(1f, 0.2f, 1f);
+        second.IsTrigger = true;
+        _host.Step(2);
+        var first = connector.GetComponent<BoxCollider>()!;
+
+        first.Enabled = false;
+        _host.Step(2);
+        Assert.Same(connector.Transform, rider.Transform.Parent);
+        Assert.True(rider.IsKinematic);
+
+        second.Enabled = false;
+        _host.Step(2);
+        Assert.Same(home, rider.Transform.Parent);
+        Assert.False(rider.IsKinematic);
+    }
 }

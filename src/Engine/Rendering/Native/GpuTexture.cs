@@ -125,6 +125,10 @@ internal static unsafe class GpuTexture
         }
     }
 
+    /// <summary>Replaces rows <paramref name="firstRow"/>.. of the base level only; the data points at the first of them.</summary>
+    public static void UpdateRows(uint id, int width, int firstRow, int rowCount, byte* rgba) =>
+        Rlgl.UpdateTexture(id, 0, firstRow, width, rowCount, PixelFormat.UncompressedR8G8B8A8, rgba);
+
     public static void SetSampling(uint id, int mipCount, FilterMode filter, TextureWrapMode wrap)
     {
         var wrapValue = wrap == TextureWrapMode.Clamp ? ClampToEdge : Repeat;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
 using Vellomar.Project;
@@ -15,7 +16,7 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
 {
     private static readonly IHittableItemDamageItem[] NoDamageItems = [];
     private static readonly IHittableItemDamageEffectItem[] NoDamageEffectsItems = [];
-    private static readonly MeshRenderer[] NoPaintableModels = [];
+    private static readonly PaintableModel[] NoPaintableModels = [];
 
     /// <summary>Lift added to the hit direction so that a push also raises the object a little.</summary>
     protected const float HitForceUpFactor = 1.25f;
@@ -30,7 +31,7 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
     protected float _health = 1f;
     protected IHittableItemDamageItem[] _damageItems = NoDamageItems;
     protected IHittableItemDamageEffectItem[] _damageEffectsItems = NoDamageEffectsItems;
-    protected MeshRenderer[] _paintableModels = NoPaintableModels;
+    protected PaintableModel[] _paintableModels = NoPaintableModels;
     protected Behaviour? _destructItem;
     protected bool _precacheDestructItem;
     protected float _scoreHitFactor;
@@ -67,7 +68,7 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
 
     public virtual IHittableItemDamageEffectItem[] GetDamageEffectsItems() => _damageEffectsItems;
 
-    public virtual MeshRenderer[] GetPaintableModels() => _paintableModels;
+    public virtual PaintableModel[] GetPaintableModels() => _paintableModels;
 
     public virtual float Strength => _strength;
 
@@ -117,7 +118,7 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
     }
 
     /// <summary>Authoring: the meshes holes and decals are painted on.</summary>
-    public void SetPaintableModels(MeshRenderer[]? paintableModels) => _paintableModels = paintableModels ?? NoPaintableModels;
+    public void SetPaintableModels(PaintableModel[]? paintableModels) => _paintableModels = paintableModels ?? NoPaintableModels;
 
     /// <summary>Authoring: the broken copy's template and whether it is made when the item starts.</summary>
     public void SetDestructItem<T>(T? template, bool precache = false) where T : Behaviour, IDestructHittableItem

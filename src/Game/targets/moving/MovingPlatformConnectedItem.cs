@@ -1,10 +1,13 @@
 using Vellomar.Engine;
+using Vellomar.Engine.Physics;
 
 namespace Vellomar.Tamble.Game;
 
 /// <summary>
 /// Rides a platform: while connected its transform hangs under the connector's, so it travels with it; on release
-/// it returns under the parent it was made under, keeping where it is in the world.
+/// it returns under the parent it was made under, keeping where it is in the world. A dynamic body is held
+/// kinematic while it rides (the platform moves its transform, not its body, so nothing would pull it along) and is
+/// set free again when let go, so it falls from where the platform left it.
 /// </summary>
 public class MovingPlatformConnectedItem : Behaviour, IMovingPlatformConnectedItem
 {
@@ -12,6 +15,10 @@ public class MovingPlatformConnectedItem : Behaviour, IMovingPlatformConnectedIt
     protected Transform? _transform;
     protected IMovingPlatformConnectorItem? _currentConnectorItem;
     protected Transform? _parentItem;
+    protected Rigidbody? _rigidbody;
+
+    // The body was dynamic before it was held, so release frees it again.
+    [NonSerialized] private bool _heldBody;
 
     public SceneObject GetSceneObject() => _sceneObject ?? SceneObject;
 
@@ -23,6 +30,7 @@ public class MovingPlatformConnectedItem : Behaviour, IMovingPlatformConnectedIt
     {
         _sceneObject ??= SceneObject;
         _transform ??= Transform;
+        _rigidbody ??= GetComponent<Rigidbody>();
     }
 
     protected override void Awake()
@@ -37,11 +45,29 @@ public class MovingPlatformConnectedItem : Behaviour, IMovingPlatformConnectedIt
         {
             GetTransform().SetParent(connectorItem.GetTransform(), true);
             _currentConnectorItem = connectorItem;
+            Hold(true);
         }
         else if (!connected && ReferenceEquals(connectorItem, _currentConnectorItem))
         {
             GetTransform().SetParent(_parentItem, true);
             _currentConnectorItem = null;
+            Hold(false);
         }
+    }
+
+    private void Hold(bool hold)
+    {
+        if (_rigidbody is not { } body) return;
+        if (hold)
+        {
+            if (body.IsKinematic) return;
+            body.IsKinematic = true;
+            _heldBody = true;
+            return;
+        }
+        if (!_heldBody) return;
+        _heldBody = false;
+        body.IsKinematic = false;
+        body.WakeUp();
     }
 }

@@ -27,12 +27,18 @@ public class MovingPlatformConnectorItem : Behaviour, IMovingPlatformConnectorIt
     protected Transform? _transform;
     protected Rigidbody? _rigidbody;
     protected readonly Dictionary<int, ConnectedItem> _connectedItems = [];
+    protected readonly List<ConnectedItem> _releasing = [];
+
+    // Once its platform has died it carries nothing any more: riders were let go and none come aboard.
+    [NonSerialized] protected bool _isReleased;
 
     public SceneObject GetSceneObject() => _sceneObject ?? SceneObject;
 
     public Transform GetTransform() => _transform ?? Transform;
 
     public int ConnectedCount => _connectedItems.Count;
+
+    public bool IsReleased => _isReleased;
 
     protected virtual void OnValidate()
     {
@@ -55,7 +61,7 @@ public class MovingPlatformConnectorItem : Behaviour, IMovingPlatformConnectorIt
 
     public virtual void OnConnectedItemEnter(IMovingPlatformConnectedItem? item)
     {
-        if (item is null) return;
+        if (item is null || _isReleased) return;
         var key = item.GetHashCode();
         if (!_connectedItems.TryGetValue(key, out var record))
         {
@@ -73,5 +79,16 @@ public class MovingPlatformConnectorItem : Behaviour, IMovingPlatformConnectorIt
         if (record.ConnectedPoints >= 1) return;
         _connectedItems.Remove(item.GetHashCode());
         item.SetConnectorItem(this, false);
+    }
+
+    /// <summary>Lets every rider go, whatever its contacts, and takes no more: its platform stopped or is hiding.</summary>
+    public virtual void ReleaseAll()
+    {
+        _isReleased = true;
+        _releasing.Clear();
+        _releasing.AddRange(_connectedItems.Values);
+        _connectedItems.Clear();
+        foreach (var record in _releasing) record.Item.SetConnectorItem(this, false);
+        _releasing.Clear();
     }
 }

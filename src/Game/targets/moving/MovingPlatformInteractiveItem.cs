@@ -26,6 +26,7 @@ public class MovingPlatformInteractiveItem : BaseInteractiveItem
     [NonSerialized] protected bool _isDied;
 
     private Action<IHittableItem>? _onHittableItemDied;
+    private readonly List<MovingPlatformConnectorItem> _connectors = [];
 
     public bool IsDied => _isDied;
 
@@ -101,6 +102,16 @@ public class MovingPlatformInteractiveItem : BaseInteractiveItem
             if (other is not null && other.IsAlive) return;
         }
         _isDied = true;
+        // Riders hang under the platform while they ride: a stopped platform lets them go so they fall as
+        // loose things do, and a hiding one must, or they would vanish with it.
+        if (_stopIfDied || _hideIsDied) ReleaseRiders();
         if (_hideIsDied) SceneObject.SetActive(false);
+    }
+
+    private void ReleaseRiders()
+    {
+        SceneObject.GetComponentsInChildren(_connectors, includeInactive: true);
+        foreach (var connector in _connectors) connector.ReleaseAll();
+        _connectors.Clear();
     }
 }

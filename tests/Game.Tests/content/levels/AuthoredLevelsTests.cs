@@ -123,6 +123,49 @@ public sealed class AuthoredLevelsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rider_stands_on_its_carts_deck_rides_along_and_drops_when_the_carts_item_dies(bool hideIfDied)
+    {
+        // The rider comes first in the list: it still boards the cart listed after it.
+        var layout = new TambleLevelLayout(new TambleStageLayout("Stage 1",
+            new TamblePlacement(GlassBottle.Path, new System.Numerics.Vector3(0.3f, 0f, 0.2f), goal: false, rideOn: 1),
+            new TamblePlacement(MetalPlate.Path, new System.Numerics.Vector3(0f, 0f, 10f),
+                platform: new TamblePlatformValues([new(-1f, 0f, 0f), new(1f, 0f, 0f)], speed: 1f, hideIfDied: hideIfDied))));
+        var level = Templates.Instantiate(TambleLevelTemplates.Create("Levels/Test/Riders", layout));
+        var stage = level.GetComponentInChildren<TambleLevelStageItem>(includeInactive: true)!;
+        stage.SceneObject.SetActive(true);
+        var platform = level.GetComponentInChildren<MovingPlatformInteractiveItem>()!;
+        var plate = Assert.Single(stage.GoalItems);
+        var riders = new List<MovingPlatformConnectedItem>();
+        stage.SceneObject.GetComponentsInChildren(riders);
+        var bottle = riders.Single(rider => rider.SceneObject != plate.GetSceneObject());
+        _host.Step(3);
+
+        var deck = bottle.Transform.Parent!;
+        Assert.True(deck.IsChildOf(platform.Transform));
+        var start = bottle.Transform.Position;
+        var onDeck = bottle.Transform.LocalPosition;
+        Assert.Equal((0.3f, 0.2f), (MathF.Round(onDeck.X, 2), MathF.Round(onDeck.Z, 2)));
+        Assert.Equal(Movers.CartDeckHeight, onDeck.Y, 1);
+        _host.Step(25);
+        Assert.True(bottle.Transform.Position.X > start.X + 0.4f);
+        Assert.Equal(onDeck, bottle.Transform.LocalPosition);
+
+        plate.SetHitData(HitRecords.Hit(plate, 10f, 100f, plate.GetTransform().Position));
+        Assert.False(plate.IsAlive);
+        var dropped = bottle.Transform.Position;
+        _host.Step(40);
+
+        Assert.Same(stage.Transform, bottle.Transform.Parent);
+        Assert.True(bottle.SceneObject.ActiveInHierarchy);
+        // Off a hidden cart it falls to the ground; on a stopped one it stays loose on the deck.
+        if (hideIfDied) Assert.True(bottle.Transform.Position.Y < dropped.Y - 0.1f);
+        else Assert.Equal(dropped.Y, bottle.Transform.Position.Y, 1);
+        Assert.False(bottle.GetComponent<Vellomar.Engine.Physics.Rigidbody>()!.IsKinematic);
+    }
+
+    [Theory]
     [InlineData(HumanTarget.Path, false)]
     [InlineData(TargetsContent.HumanOneChancePath, true)]
     public void Only_the_one_chance_figure_ignores_hits_after_its_first(string path, bool oneChance)

@@ -1,3 +1,4 @@
+using Vellomar.Engine.Geometry;
 using Vellomar.Engine;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
@@ -38,7 +39,7 @@ public interface IHittableItem
     IHittableItemDamageEffectItem[] GetDamageEffectsItems();
 
     /// <summary>The meshes holes and decals are painted on.</summary>
-    MeshRenderer[] GetPaintableModels();
+    PaintableModel[] GetPaintableModels();
 
     /// <summary>Resistance to penetration; the bullet divides its penetration by it.</summary>
     float Strength { get; }

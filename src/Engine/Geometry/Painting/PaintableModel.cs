@@ -1,0 +1,319 @@
+using System.Numerics;
+using Vellomar.Engine.Rendering;
+
+namespace Vellomar.Engine.Geometry;
+
+/// <summary>
+/// A mesh that strokes can paint on by world position. Nothing is made until the first stroke (or
+/// <see cref="Activate"/>): then the mesh is copied with a paint layout of its own, its look is baked into a paint
+/// texture and its materials are copied to sample that texture, and, for a model that cuts out, a mask whose
+/// cleared texels are not drawn, which opens see-through holes. Blended materials show holes through the paint
+/// texture's alpha. All of it is freed with the component.
+/// </summary>
+public sealed class PaintableModel : Behaviour
+{
+    // Shared by reference with copies of a prepared template.
+    private PreparedLayout? _prepared;
+    [NonSerialized] private PaintAtlas? _atlas;
+    [NonSerialized] private Texture2D? _paint;
+    [NonSerialized] private Texture2D? _mask;
+    [NonSerialized] private Material[] _materials = [];
+    [NonSerialized] private int _dirtyMin = int.MaxValue;
+    [NonSerialized] private int _dirtyMax = -1;
+    [NonSerialized] private int _maskDirtyMin = int.MaxValue;
+    [NonSerialized] private int _maskDirtyMax = -1;
+
+    /// <summary>Width and height of the paint texture and mask, in texels.</summary>
+    public int TextureSize { get; set; } = 256;
+
+    /// <summary>Whether hole strokes open the surface instead of only colouring it.</summary>
+    public bool CutOut { get; set; } = true;
+
+    public bool IsActivated => _atlas is not null;
+
+    public Texture2D? PaintTexture => _paint;
+
+    public Texture2D? MaskTexture => _mask;
+
+    /// <summary>The painted copy of the mesh, once activated.</summary>
+    public Mesh? PaintedMesh => _atlas?.Mesh;
+
+    /// <summary>Bytes this model's own textures hold once activated; 0 before. The layout is shared (see <see cref="LayoutBytes"/>).</summary>
+    public long MemoryBytes => _atlas is null ? 0 : (long)TextureSize * TextureSize * 4 * (_mask is null ? 1 : 2);
+
+    /// <summary>Bytes of the paint layout and baked look this model shares with every other of its mesh.</summary>
+    public long LayoutBytes => _atlas is null ? 0 : _atlas.MemoryBytes + (long)TextureSize * TextureSize * 4;
+
+    /// <summary>
+    /// Lays the mesh out and bakes its look ahead of the first stroke (call it on a template, at load): copies of
+    /// the template share the result, so activating one costs only a copy of the baked pixels, and it goes with the
+    /// template. Does not activate.
+    /// </summary>
+    public void Prepare()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
+        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+    }
+
+    /// <summary>Lays the mesh out for painting and swaps in the painted copies; does nothing the second time.</summary>
+    public void Activate()
+    {
+        if (_atlas is not null) return;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
+        var size = Math.Clamp(TextureSize, 8, 4096);
+        TextureSize = size;
+        var sources = renderer.SharedMaterials;
+        var layout = LayoutFor(mesh, sources, size);
+        var (atlas, baked) = (layout.Atlas, layout.Baked);
+        _paint = new Texture2D(size, size, fill: Color.Clear) { Name = mesh.Name + " (Paint)", WrapMode = TextureWrapMode.Clamp };
+        baked.CopyTo(_paint.RawRgba);
+        var anyOpaque = false;
+        _materials = new Material[sources.Length];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            var source = sources[i] ?? new Material();
+            var copy = new Material(source)
+            {
+                Name = source.Name + " (Painted)",
+                MainTexture = _paint,
+                MainTextureScale = Vector2.One,
+                MainTextureOffset = Vector2.Zero,
+            };
+            if (CutOut && !source.IsBlended)
+            {
+                copy.Shader = ShaderKind.Cutout;
+                anyOpaque = true;
+            }
+            _materials[i] = copy;
+        }
+        if (anyOpaque)
+        {
+            _mask = new Texture2D(size, size, fill: Color.White) { Name = mesh.Name + " (Mask)", WrapMode = TextureWrapMode.Clamp };
+            foreach (var material in _materials)
+                if (material.Shader == ShaderKind.Cutout) material.MaskTexture = _mask;
+        }
+        _atlas = atlas;
+        renderer.Mesh = atlas.Mesh;
+        renderer.SharedMaterials = _materials;
+    }
+
+    /// <summary>Each texel takes its material's texture (tiled as it was) at its own point, or white.</summary>
+    private static byte[] Bake(PaintAtlas atlas, Material?[] materials)
+    {
+        var pixels = new byte[atlas.Size * atlas.Size * 4];
+        var sourceUvs = atlas.SourceUvs!;
+        var subMeshes = atlas.SubMesh!;
+        for (var k = 0; k < atlas.Covered.Length; k++)
+        {
+            var i = atlas.Covered[k];
+            var sub = subMeshes[k];
+            var material = sub < materials.Length ? materials[sub] : null;
+            var color = Color.White;
+            if (material?.MainTexture is Texture2D texture)
+            {
+                var uv = sourceUvs[k] * material.MainTextureScale + material.MainTextureOffset;
+                var u = uv.X - MathF.Floor(uv.X);
+                var v = uv.Y - MathF.Floor(uv.Y);
+                color = texture.GetPixel(Math.Min((int)(u * texture.Width), texture.Width - 1), Math.Min((int)(v * texture.Height), texture.Height - 1));
+            }
+            Write(pixels, i, color);
+        }
+        return pixels;
+    }
+
+    /// <summary>A layout and baked look for one mesh, materials and size; copies of a prepared template share it by reference.</summary>
+    private sealed class PreparedLayout(Mesh mesh, int size, int look, PaintAtlas atlas, byte[] baked)
+    {
+        public readonly PaintAtlas Atlas = atlas;
+        public readonly byte[] Baked = baked;
+
+        public bool Fits(Mesh m, int s, int l) => ReferenceEquals(m, mesh) && s == size && l == look;
+    }
+
+    private static int LookOf(Material?[] materials)
+    {
+        var look = new HashCode();
+        foreach (var material in materials)
+        {
+            look.Add(material?.MainTexture is { } texture ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture) : 0);
+            look.Add(material?.MainTextureScale ?? Vector2.One);
+            look.Add(material?.MainTextureOffset ?? Vector2.Zero);
+        }
+        return look.ToHashCode();
+    }
+
+    private PreparedLayout LayoutFor(Mesh mesh, Material?[] materials, int size)
+    {
+        var look = LookOf(materials);
+        if (_prepared is { } prepared && prepared.Fits(mesh, size, look)) return prepared;
+        var atlas = PaintAtlas.Build(mesh, size);
+        var baked = Bake(atlas, materials);
+        atlas.SourceUvs = null;
+        atlas.SubMesh = null;
+        return new PreparedLayout(mesh, size, look, atlas, baked);
+    }
+
+    /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
+    public void PaintCapsule(Vector3 start, Vector3 end, float radius, Color color, bool cutOut, Color rimColor = default, float rimWidth = 0f)
+    {
+        if (!IsActivated) Activate();
+        if (_atlas is not { } atlas || !(radius > 0f)) return;
+        var reach = radius + MathF.Max(rimWidth, 0f);
+        if (!Reaches(Vector3.Min(start, end) - new Vector3(reach), Vector3.Max(start, end) + new Vector3(reach))) return;
+        var m = Transform.LocalToWorldMatrix;
+        var pixels = _paint!.RawRgba;
+        var axis = end - start;
+        var lengthSquared = axis.LengthSquared();
+        var outer = radius + MathF.Max(rimWidth, 0f);
+        var outerSquared = outer * outer;
+        var radiusSquared = radius * radius;
+        var size = atlas.Size;
+        var covered = atlas.Covered;
+        var positions = atlas.Positions;
+        for (var k = 0; k < covered.Length; k++)
+        {
+            var i = covered[k];
+            var p = Vector3.Transform(positions[k], m);
+            var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(p - start, axis) / lengthSquared, 0f, 1f) : 0f;
+            var distanceSquared = Vector3.DistanceSquared(p, start + axis * t);
+            if (distanceSquared > outerSquared) continue;
+            var row = i / size;
+            if (distanceSquared <= radiusSquared)
+            {
+                Blend(pixels, i, color, color.A);
+                if (cutOut) Cut(pixels, i, row);
+            }
+            else
+            {
+                Blend(pixels, i, rimColor, rimColor.A);
+            }
+            Touch(row);
+        }
+        Flush();
+    }
+
+    /// <summary>
+    /// Stamps a shape once at a world point: the stamp's plane is the rotation's XY plane, it projects along the
+    /// rotation's forward axis up to <paramref name="radius"/> deep either way, onto texels that face against it.
+    /// The shape's alpha (a soft disc when none is given) scales the colour; a cutting stamp also clears the mask.
+    /// </summary>
+    public void PaintDecal(Vector3 point, Quaternion rotation, float radius, Color color, Texture2D? shape = null, bool cutOut = false, float pressure = 1f)
+    {
+        if (!IsActivated) Activate();
+        if (_atlas is not { } atlas || !(radius > 0f)) return;
+        // The stamp reaches at most a box's diagonal from its point.
+        var corner = new Vector3(radius * 1.74f);
+        if (!Reaches(point - corner, point + corner)) return;
+        var m = Transform.LocalToWorldMatrix;
+        var toStamp = Quaternion.Inverse(rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var pixels = _paint!.RawRgba;
+        var size = atlas.Size;
+        var inverseRadius = 1f / radius;
+        var covered = atlas.Covered;
+        var positions = atlas.Positions;
+        for (var k = 0; k < covered.Length; k++)
+        {
+            var i = covered[k];
+            var p = Vector3.Transform(positions[k], m);
+            var local = Vector3.Transform(p - point, toStamp) * inverseRadius;
+            if (MathF.Abs(local.X) > 1f || MathF.Abs(local.Y) > 1f || MathF.Abs(local.Z) > 1f) continue;
+            var normal = Vector3.TransformNormal(atlas.ChartNormals[atlas.Charts[k]], m);
+            if (Vector3.Dot(normal, forward) >= 0f) continue;
+            var alpha = ShapeAlpha(shape, local.X, local.Y) * color.A * pressure;
+            if (alpha <= 0.002f) continue;
+            var row = i / size;
+            Blend(pixels, i, color, alpha);
+            if (cutOut && alpha >= 0.5f) Cut(pixels, i, row);
+            Touch(row);
+        }
+        Flush();
+    }
+
+    /// <summary>Whether a world box meets the painted mesh's world bounds, so strokes elsewhere skip the pass over texels.</summary>
+    private bool Reaches(Vector3 min, Vector3 max)
+    {
+        var bounds = _atlas!.Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+        var bMin = bounds.Min;
+        var bMax = bounds.Max;
+        return min.X <= bMax.X && max.X >= bMin.X && min.Y <= bMax.Y && max.Y >= bMin.Y && min.Z <= bMax.Z && max.Z >= bMin.Z;
+    }
+
+    private static float ShapeAlpha(Texture2D? shape, float x, float y)
+    {
+        if (shape is null)
+        {
+            var r = MathF.Sqrt(x * x + y * y);
+            return r >= 1f ? 0f : r <= 0.6f ? 1f : 1f - (r - 0.6f) / 0.4f;
+        }
+        var u = Math.Clamp((int)((x * 0.5f + 0.5f) * shape.Width), 0, shape.Width - 1);
+        var v = Math.Clamp((int)((y * 0.5f + 0.5f) * shape.Height), 0, shape.Height - 1);
+        return shape.GetPixel(u, v).A;
+    }
+
+    private void Cut(Span<byte> pixels, int i, int row)
+    {
+        if (_mask is not null)
+        {
+            _mask.RawRgba[i * 4 + 3] = 0;
+            _maskDirtyMin = Math.Min(_maskDirtyMin, row);
+            _maskDirtyMax = Math.Max(_maskDirtyMax, row);
+        }
+        // Blended surfaces show the hole through the paint itself.
+        pixels[i * 4 + 3] = 0;
+    }
+
+    private void Touch(int row)
+    {
+        _dirtyMin = Math.Min(_dirtyMin, row);
+        _dirtyMax = Math.Max(_dirtyMax, row);
+    }
+
+    private void Flush()
+    {
+        if (_dirtyMax >= 0) _paint!.MarkRowsChanged(_dirtyMin, _dirtyMax);
+        if (_maskDirtyMax >= 0) _mask!.MarkRowsChanged(_maskDirtyMin, _maskDirtyMax);
+        _dirtyMin = _maskDirtyMin = int.MaxValue;
+        _dirtyMax = _maskDirtyMax = -1;
+    }
+
+    private static void Blend(Span<byte> pixels, int i, Color color, float alpha)
+    {
+        if (alpha <= 0f) return;
+        alpha = MathF.Min(alpha, 1f);
+        var o = i * 4;
+        pixels[o] = ToByte(pixels[o] / 255f + (color.R - pixels[o] / 255f) * alpha);
+        pixels[o + 1] = ToByte(pixels[o + 1] / 255f + (color.G - pixels[o + 1] / 255f) * alpha);
+        pixels[o + 2] = ToByte(pixels[o + 2] / 255f + (color.B - pixels[o + 2] / 255f) * alpha);
+    }
+
+    private static void Write(Span<byte> pixels, int i, Color color)
+    {
+        var o = i * 4;
+        pixels[o] = ToByte(color.R);
+        pixels[o + 1] = ToByte(color.G);
+        pixels[o + 2] = ToByte(color.B);
+        pixels[o + 3] = ToByte(color.A);
+    }
+
+    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    protected override void OnDestroy()
+    {
+        // The painted mesh is shared with the other models of its mesh; only the textures are this model's.
+        _paint?.Unload();
+        _mask?.Unload();
+        // Whatever still holds the renderer or its materials must not keep the pixels alive.
+        foreach (var material in _materials)
+        {
+            material.MainTexture = null;
+            material.MaskTexture = null;
+        }
+        _atlas = null;
+        _paint = null;
+        _mask = null;
+        _materials = [];
+    }
+}
