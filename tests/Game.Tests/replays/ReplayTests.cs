@@ -91,13 +91,14 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
     }
 
     /// <summary>
-    /// Plays two levels in a row from the given level on, the second in the other location, and replays both: the
-    /// location a level is played in is in place before the level is built, in play as in a replay.
+    /// Plays two levels in a row from the given level on and replays both: the second comes after the first's cover,
+    /// in the other location (12 to 13, 21 to 22) or with another weapon (17 to 18), yet starts as its replay does.
     /// </summary>
     [Theory]
     [InlineData(11)]
     [InlineData(20)]
-    public void A_level_played_after_a_change_of_location_replays_exactly(int firstLevelIndex)
+    [InlineData(16)]
+    public void A_level_played_after_another_replays_exactly(int firstLevelIndex)
     {
         var directory = Path.Combine(plays.Directory, $"locations-{Guid.NewGuid():N}");
         var preferences = new PreferenceStore(directory);
