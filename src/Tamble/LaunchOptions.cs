@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         "usage: Tamble [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--data-dir DIR] " +
         "[--log-level info|warning|error|none] [--scene NAME] [--list-scenes] [--validate-content] " +
         "[--autoplay] [--levels N] [--shots DIR] [--autoplay-miss N] [--autoplay-careless] [--autoplay-killcam] [--seed N] [--bench] [--dev] [--cheats TAB] [--print-progress] " +
-        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--analytics-report] [--social-sdk-fail] [--replay FILE|DIR] [--help]";
+        "[--remote-config URL|FILE] [--ads off|KEY=VALUE,...|FILE] [--content-dir DIR] [--analytics-report] [--social-sdk-fail] [--replay FILE|DIR] [--replays-kept N] [--help]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -43,6 +43,8 @@ public sealed class LaunchOptions
     public string? AdsSettings { get; private set; }
     /// <summary>A recorded play to re-run and check, or a folder of them.</summary>
     public string? Replay { get; private set; }
+    /// <summary>How many saved level plays are kept (none: the game's default).</summary>
+    public int ReplaysKept { get; private set; }
 
     /// <summary>Where the data files are read from instead of the folder beside the executable (for checking edited content).</summary>
     public string? ContentDirectory { get; private set; }
@@ -94,6 +96,7 @@ public sealed class LaunchOptions
                     case "--remote-config": options.RemoteConfigSource = Value(); break;
                     case "--ads": options.AdsSettings = AdsValue(Value()); break;
                     case "--replay": options.Replay = Value(); break;
+                    case "--replays-kept": options.ReplaysKept = PositiveInt(arg, Value()); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
@@ -142,6 +145,7 @@ public sealed class LaunchOptions
     [
         "--headless", "--frames", "--screenshot", "--window", "--scene", "--autoplay", "--levels", "--shots", "--autoplay-miss",
         "--autoplay-careless", "--autoplay-killcam", "--seed", "--bench", "--remote-config", "--ads", "--social-sdk-fail", "--replay",
+        "--replays-kept",
     ];
 
     private static string? QueryConflict(IReadOnlyList<string> args)

@@ -98,7 +98,11 @@ public static class Program
             SocialSdkFails: options.SocialSdkFail);
         // Without --scene the game's own build list runs: initialize, loading, game; broken content stops it before the first frame.
         // Every level play is saved beside the preferences, so a fault found in play is a file that shows it.
-        var replays = new ReplayOptions { Directory = Path.Combine(application.ResolvedPersistentDataPath, ReplayRunner.FolderName) };
+        var replays = new ReplayOptions
+        {
+            Directory = Path.Combine(application.ResolvedPersistentDataPath, ReplayRunner.FolderName),
+            Keep = options.ReplaysKept > 0 ? options.ReplaysKept : ReplayOptions.DefaultKeep,
+        };
         Func<EngineRuntime, IReadOnlyList<ContentError>> start = runtime =>
         {
             Prepare(runtime);

@@ -126,10 +126,17 @@ public class LevelsController : Behaviour, ILevelsController
         return true;
     }
 
+    /// <summary>
+    /// Asked once the previous level is hidden, before the next one is built, with the build to run once what the
+    /// level stands in (its scenery) is in place; none builds at once.
+    /// </summary>
+    public Action<ILevelConfig?, Action>? PrepareLevelItem { get; set; }
+
     private void LoadAfterHide(Func<int> levelIndex, Action<ILevelItem?>? callback)
     {
-        void Load()
+        void Build()
         {
+            IsLoading = false;
             var index = levelIndex();
             var started = LoadLevelItem(_currentLevelConfig, level =>
             {
@@ -137,6 +144,18 @@ public class LevelsController : Behaviour, ILevelsController
                 callback?.Invoke(level);
             });
             if (!started && _currentLevelConfig is null) callback?.Invoke(null);
+        }
+
+        void Load()
+        {
+            if (PrepareLevelItem is not { } prepare)
+            {
+                Build();
+                return;
+            }
+            // Loading from here on, so no other load starts while the scenery comes.
+            IsLoading = true;
+            prepare(_currentLevelConfig, Build);
         }
 
         if (!HideCurrentLevelItem(Load)) Load();

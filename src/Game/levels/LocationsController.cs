@@ -15,6 +15,7 @@ public class LocationsController : Behaviour, ILocationsController
     [NonSerialized] protected int _currentLocationIndex;
     [NonSerialized] protected ILocationConfig? _currentLocationConfig;
     [NonSerialized] protected ILocationItem? _currentLocationItem;
+    private readonly List<Action> _whenLoaded = [];
 
     public event Action<int, ILocationConfig?>? onLocationConfigSet;
     public event Action<int, ILocationItem?>? onLocationItemSet;
@@ -74,7 +75,23 @@ public class LocationsController : Behaviour, ILocationsController
             if (!ReferenceEquals(config, _currentLocationConfig)) return;
             IsLoading = false;
             SetLocationItemAsset(template, null);
+            RunWhenLoaded();
         });
+    }
+
+    /// <summary>Runs the action once the location asked for last is in place (at once when none is on its way).</summary>
+    public void WhenLoaded(Action ready)
+    {
+        if (IsLoading) _whenLoaded.Add(ready);
+        else ready();
+    }
+
+    private void RunWhenLoaded()
+    {
+        if (_whenLoaded.Count == 0) return;
+        var waiting = _whenLoaded.ToArray();
+        _whenLoaded.Clear();
+        foreach (var ready in waiting) ready();
     }
 
     public virtual void SetLocationItemAsset(BaseLocationItem? template, Action<ILocationItem?>? callback)

@@ -22,8 +22,8 @@ public sealed partial class ReplayController
     /// <summary>Raised once a playback's verdict is in.</summary>
     public event Action<ReplayCheck>? onChecked;
 
-    /// <summary>The recording being played back began as its game started, before the scenery was in place.</summary>
-    public bool PlaybackStartsAtLaunch => _options.Playback is { StartsWithScenery: false };
+    /// <summary>The recording being played back began as its game started.</summary>
+    public bool PlaybackStartsAtLaunch => _options.Playback is { StartsAtLaunch: true };
 
     /// <summary>Calls back once the game is as the recorded play found it: the scenery in place and gravity what it was.</summary>
     public void WhenReadyToPlay(Action start)

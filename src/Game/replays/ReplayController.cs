@@ -37,7 +37,8 @@ public sealed partial class ReplayController : Behaviour
     private byte[] _preferences = [];
     private System.Numerics.Quaternion _aim;
     private bool _sceneryReady;
-    private bool _startsWithScenery;
+    private bool _startsAtLaunch;
+    private bool _levelSeen;
     private System.Numerics.Vector3 _gravity;
     private int _shots;
     private int _hits;
@@ -120,8 +121,9 @@ public sealed partial class ReplayController : Behaviour
         _preferences = PlayerPrefs.Current.ToBytes();
         // The aim stays where the last level left it; a fresh game starts it straight ahead.
         _aim = _rotation?.RotationTransform.LocalRotation ?? System.Numerics.Quaternion.Identity;
-        // Whether the scenery came first decides the order bodies join the physics world, which a playback must keep.
-        _startsWithScenery = _sceneryReady;
+        // A session's first level is played back from the game's start, home screen and all.
+        _startsAtLaunch = !_levelSeen;
+        _levelSeen = true;
         _gravity = Physics.Gravity;
         _recorder.Begin(runtime);
     }
@@ -224,7 +226,7 @@ public sealed partial class ReplayController : Behaviour
             Seed = _seed,
             Preferences = _preferences,
             Aim = _aim,
-            StartsWithScenery = _startsWithScenery,
+            StartsAtLaunch = _startsAtLaunch,
             Gravity = _gravity,
             Result = CurrentResult(outcome),
             ShotFrames = _shotFrames.AsSpan(0, _shots).ToArray(),

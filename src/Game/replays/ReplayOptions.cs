@@ -6,8 +6,8 @@ namespace Vellomar.Tamble.Game;
 /// </summary>
 public sealed record ReplayOptions
 {
-    /// <summary>How many saved plays are kept; older ones are deleted as new ones are saved.</summary>
-    public const int DefaultKeep = 16;
+    /// <summary>How many saved plays are kept; older ones are deleted as new ones are saved. A run through every authored level keeps them all.</summary>
+    public const int DefaultKeep = 32;
 
     public string? Directory { get; init; }
 

@@ -19,7 +19,7 @@ namespace Vellomar.Tamble.Game;
 /// </remarks>
 public sealed class TambleReplay
 {
-    public const ushort FormatVersion = 2;
+    public const ushort FormatVersion = 3;
     public const string FileExtension = ".tamblereplay";
 
     private static readonly byte[] Magic = "TMBLRPLY"u8.ToArray();
@@ -37,8 +37,8 @@ public sealed class TambleReplay
     /// <summary>The aim's turn when the play began, which a level inherits from the one before.</summary>
     public required Quaternion Aim { get; init; }
 
-    /// <summary>The scenery was in place before the level (every play but a first run's first level).</summary>
-    public required bool StartsWithScenery { get; init; }
+    /// <summary>The play began as its game started, home screen and all (a session's first level).</summary>
+    public required bool StartsAtLaunch { get; init; }
 
     /// <summary>World gravity when the play began (it eases in over a game's first second).</summary>
     public required Vector3 Gravity { get; init; }
@@ -76,7 +76,7 @@ public sealed class TambleReplay
             writer.Write(Aim.Y);
             writer.Write(Aim.Z);
             writer.Write(Aim.W);
-            writer.Write(StartsWithScenery);
+            writer.Write(StartsAtLaunch);
             writer.Write(Gravity.X);
             writer.Write(Gravity.Y);
             writer.Write(Gravity.Z);
@@ -153,7 +153,7 @@ public sealed class TambleReplay
             if (prefs.Length != prefsLength) throw new InvalidDataException("truncated inside the stored preferences");
             var aim = new Quaternion(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             if (!float.IsFinite(aim.X + aim.Y + aim.Z + aim.W) || MathF.Abs(aim.LengthSquared() - 1f) > 1e-3f) throw new InvalidDataException($"corrupt: starting aim {aim}");
-            var startsWithScenery = reader.ReadBoolean();
+            var startsAtLaunch = reader.ReadBoolean();
             var gravity = new Vector3(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             var outcome = reader.ReadByte();
             if (outcome > (byte)EReplayOutcome.Failed) throw new InvalidDataException($"corrupt: unknown outcome {outcome}");
@@ -173,7 +173,7 @@ public sealed class TambleReplay
             }
             return new TambleReplay
             {
-                Build = build, LevelIndex = levelIndex, LevelId = levelId, LevelName = levelName, Seed = seed, Preferences = prefs, Aim = aim, StartsWithScenery = startsWithScenery, Gravity = gravity,
+                Build = build, LevelIndex = levelIndex, LevelId = levelId, LevelName = levelName, Seed = seed, Preferences = prefs, Aim = aim, StartsAtLaunch = startsAtLaunch, Gravity = gravity,
                 Result = result, ShotFrames = shots, Input = input,
             };
         }

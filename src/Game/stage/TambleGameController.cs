@@ -13,11 +13,24 @@ public class TambleGameController : GameController, ITambleGameController
     [Inject(Optional = true)] protected LocationsController? _locationsController;
     [Inject(Optional = true)] protected ReplayController? _replayController;
 
-    // The new level is set behind the level cover, so the location changes out of sight.
-    protected override void OnLevelItemSet(int index, ILevelItem? level)
+    [Inject]
+    public override void Initialize(ILevelsController levelsController)
     {
-        base.OnLevelItemSet(index, level);
-        if (level?.GetLevelConfig is ITambleLevelConfig config) _locationsController?.SetCurrentLocationIndex(config.GetLocationIndex);
+        base.Initialize(levelsController);
+        if (levelsController is LevelsController levels) levels.PrepareLevelItem = PrepareLevelItem;
+    }
+
+    // Behind the level cover, so the location changes out of sight; the level is built once its location stands, so
+    // its bodies meet the ground in the same order in every play and in its replay.
+    private void PrepareLevelItem(ILevelConfig? config, Action build)
+    {
+        if (_locationsController is null || config is not ITambleLevelConfig tamble)
+        {
+            build();
+            return;
+        }
+        _locationsController.SetCurrentLocationIndex(tamble.GetLocationIndex);
+        _locationsController.WhenLoaded(build);
     }
 
     /// <summary>

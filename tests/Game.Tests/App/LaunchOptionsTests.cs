@@ -56,7 +56,7 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void AutoplayOptions_AreRead()
     {
-        var options = LaunchOptions.Parse(["--autoplay", "--levels", "200", "--shots", "shots", "--autoplay-miss", "1"], out var error);
+        var options = LaunchOptions.Parse(["--autoplay", "--levels", "200", "--shots", "shots", "--autoplay-miss", "1", "--replays-kept", "64"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -64,6 +64,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal(200, options.Levels);
         Assert.Equal("shots", options.ShotsDirectory);
         Assert.Equal(1, options.AutoplayMiss);
+        Assert.Equal(64, options.ReplaysKept);
     }
 
     [Theory]
@@ -139,6 +140,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--autoplay-killcam", "--levels, --shots, --autoplay-miss, --autoplay-careless and --autoplay-killcam need --autoplay")]
     [InlineData("--replay plays --autoplay", "--replay plays a recording; drop --autoplay and --scene")]
     [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--replays-kept 0", "--replays-kept takes a whole number above 0, not '0'")]
     [InlineData("--autoplay --headless --shots out", "--shots needs a window; drop --headless")]
     [InlineData("--autoplay --levels 0", "--levels takes a whole number above 0, not '0'")]
     [InlineData("--ads fill=lots", "--ads: fill takes a number, not 'lots'")]

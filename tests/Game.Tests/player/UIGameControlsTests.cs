@@ -70,6 +70,22 @@ public sealed class UIGameControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_press_after_a_drag_reports_where_it_presses()
+    {
+        Touch(new Vector2(100f, 100f), true);
+        Touch(new Vector2(160f, 100f), true);
+        Touch(new Vector2(200f, 100f), true);
+        Touch(new Vector2(200f, 100f), false);
+        _events.Clear();
+
+        Touch(new Vector2(50f, 300f), true);
+
+        var down = _events.First(static e => e.Event == "down");
+        Assert.Equal(new Vector2(50f, 300f), down.Position);
+        Assert.Equal(new Vector2(50f, 300f), down.Pointer.PressPosition);
+    }
+
+    [Fact]
     public void Two_fingers_keep_two_records_and_each_event_carries_its_own_finger()
     {
         _controls.OnPointerDown(Event(0, new Vector2(100f, 100f)));

@@ -72,7 +72,7 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
     private static TambleReplay With(TambleReplay replay, int? seed = null, string? build = null) => new()
     {
         Build = build ?? replay.Build, LevelIndex = replay.LevelIndex, LevelId = replay.LevelId, LevelName = replay.LevelName, Seed = seed ?? replay.Seed,
-        Preferences = replay.Preferences, Aim = replay.Aim, StartsWithScenery = replay.StartsWithScenery, Gravity = replay.Gravity,
+        Preferences = replay.Preferences, Aim = replay.Aim, StartsAtLaunch = replay.StartsAtLaunch, Gravity = replay.Gravity,
         Result = replay.Result, ShotFrames = replay.ShotFrames, Input = replay.Input,
     };
 
@@ -87,6 +87,43 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
             var check = PlayBack(play);
             Assert.True(check.Exact, check.Message);
             Assert.Equal(play.Result, check.Actual);
+        }
+    }
+
+    /// <summary>
+    /// Plays two levels in a row from the given level on and replays both: the second comes after the first's cover,
+    /// in the other location (12 to 13, 21 to 22) or with another weapon (17 to 18), yet starts as its replay does.
+    /// </summary>
+    [Theory]
+    [InlineData(11)]
+    [InlineData(20)]
+    [InlineData(16)]
+    public void A_level_played_after_another_replays_exactly(int firstLevelIndex)
+    {
+        var directory = Path.Combine(plays.Directory, $"locations-{Guid.NewGuid():N}");
+        var preferences = new PreferenceStore(directory);
+        preferences.SetInt("player_level_current_TAMBLE", firstLevelIndex);
+        using (var host = new HeadlessHost(options: new RuntimeOptions
+        {
+            Application = new ApplicationInfo { PersistentDataPath = directory },
+            LogLevel = LogLevel.Error,
+            Preferences = preferences,
+        }))
+        {
+            host.Runtime.Random.InitState(1);
+            var settings = new AutoPlaySettings { Levels = 2, Output = _ => { } };
+            GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings), replays: new ReplayOptions { Directory = Path.Combine(directory, "replays") });
+            Assert.True(host.StepUntil(() => host.Runtime.Application.QuitRequested, 2 * 120 * 60), "the automatic player did not finish");
+        }
+        var recorded = ReplayFiles.List(Path.Combine(directory, "replays")).Select(TambleReplay.Load).ToList();
+
+        // A returning player's first level is also recorded as loaded under the home screen, before it is played.
+        Assert.Equal(firstLevelIndex + 1, recorded[^1].LevelIndex);
+        Assert.Equal(EReplayOutcome.Complete, recorded[^1].Result.Outcome);
+        foreach (var play in recorded)
+        {
+            var check = PlayBack(play);
+            Assert.True(check.Exact, check.Message);
         }
     }
 
@@ -143,7 +180,7 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         { "truncated: the header", bytes => bytes[..12] },
         { "corrupt: the checksum", bytes => { bytes[^1] ^= 0x40; return bytes; } },
         { "newer than this build reads", bytes => { bytes[8] = 99; return bytes; } },
-        { "recording format 1 is older than this build reads (2)", bytes => { bytes[8] = 1; return bytes; } },
+        { "recording format 2 is older than this build reads (3)", bytes => { bytes[8] = 2; return bytes; } },
         { "not a replay recording", bytes => { bytes[0] = (byte)'X'; return bytes; } },
         { "not a replay recording", _ => [] },
     };

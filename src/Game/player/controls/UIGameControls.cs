@@ -109,7 +109,9 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (_liftedOnFocusLoss.Remove(eventData.PointerId)) return;
-        var pointer = GetPointerData(eventData);
+        // The end of a drag comes after its lift, which dropped the record: it gets one of its own that is not kept,
+        // or the finger's next press would take it up and report where this drag ended.
+        var pointer = GetPointerData(eventData.PointerId) ?? CreatePointerData(eventData);
         UpdatePointerData(pointer, eventData);
         onEndDrag?.Invoke(pointer);
     }

@@ -93,6 +93,14 @@ public class PlayerItemController : Behaviour, IPlayerItemController, IInitializ
         Restart();
     }
 
+    // The weapon is drawn again as the level is in place, so its draw has run as long at every level's start,
+    // whatever the level's loading took.
+    private void RedrawWeapon()
+    {
+        _currentWeaponConfigIndex = 0;
+        _weaponController?.SetWeaponConfig(_currentLevelConfig?.GetWeaponConfig(0));
+    }
+
     public virtual void OnLevelItemSet(int levelId, ILevelItem? levelItem)
     {
         if (levelItem is ITambleLevelItem shootingLevelItem) OnLevelItemSet(levelId, shootingLevelItem);
@@ -105,6 +113,7 @@ public class PlayerItemController : Behaviour, IPlayerItemController, IInitializ
         _currentLevelItem = levelItem;
         levelItem.onRestart -= _levelRestart;
         levelItem.onRestart += _levelRestart;
+        RedrawWeapon();
     }
 
     public virtual void OnLevelItemRestart(ILevelItem levelItem) => Restart();
