@@ -120,18 +120,24 @@ public sealed class InputRecordingTests
         host.PointerDown(new Vector2(50f, 60f));
         host.Step(10);
         var length = recorder.LogLength;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        void HoldStill(int frames)
         {
-            // A desktop host reports the cursor every frame, moved or not.
-            host.Runtime.Input.SetPointer(new Vector2(50f, 60f), true);
-            host.Step();
+            for (var i = 0; i < frames; i++)
+            {
+                // A desktop host reports the cursor every frame, moved or not.
+                host.Runtime.Input.SetPointer(new Vector2(50f, 60f), true);
+                host.Step();
+            }
         }
+        // Warm first: first-time work (type loading, code generation) is not the steady state.
+        HoldStill(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        HoldStill(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(length, recorder.LogLength);
         Assert.Equal(0, allocated);
-        Assert.Equal(610, recorder.End().FrameCount);
+        Assert.Equal(910, recorder.End().FrameCount);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
