@@ -22,6 +22,8 @@ public sealed partial class SceneRenderer
     public static void Warm(SceneObject root)
     {
         var renderer = For(root.Runtime);
+        // Without frames (headless) the queue is never taken: roots destroyed meanwhile must not stay in it.
+        renderer._warmRoots.RemoveAll(static queued => !queued.IsAlive);
         if (!renderer._warmRoots.Contains(root)) renderer._warmRoots.Add(root);
     }
 
@@ -39,6 +41,9 @@ public sealed partial class SceneRenderer
     private void WarmQueued(ref RenderStats stats)
     {
         if (_warmRoots.Count == 0) return;
+        // Pairs are told apart within one batch only: remembered across loads they would keep every destroyed
+        // level's meshes and materials alive, and a pair drawn before costs one tiny draw.
+        _warmed.Clear();
         _warmRenderers.Clear();
         foreach (var root in _warmRoots)
         {

@@ -156,6 +156,25 @@ public sealed class PaintableModelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Destroy_HandsTheTexturesToTheNextModelWithoutTheOldStrokes()
+    {
+        var first = Quad();
+        first.PaintCapsule(new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), 0.2f, Color.Red, cutOut: true);
+        var (paint, mask) = (first.PaintTexture!, first.MaskTexture!);
+        SceneObject.DestroyImmediate(first.SceneObject);
+
+        var next = Quad();
+        next.Activate();
+
+        // Reused rather than made again, so level after level of hit models do not churn the large-object heap.
+        Assert.Equivalent(new[] { paint, mask }, new[] { next.PaintTexture, next.MaskTexture }, strict: true);
+        Assert.Equal(new Vector2(float.NaN), Painted(next, Color.Red));
+        var nextMask = next.MaskTexture!;
+        for (var y = 0; y < nextMask.Height; y++)
+            for (var x = 0; x < nextMask.Width; x++) Assert.Equal(1f, nextMask.GetPixel(x, y).A);
+    }
+
     private static Vector2 Painted(PaintableModel model, Color color)
     {
         var texture = model.PaintTexture!;

@@ -42,6 +42,24 @@ public sealed class SceneRendererTests
         return names;
     }
 
+    [Fact]
+    public void Warm_WithoutFramesDrawn_KeepsNoDestroyedRoot()
+    {
+        // A headless run never draws the frame that takes the queue; level after level must not pile up in it.
+        using var host = new HeadlessHost();
+        var renderer = SceneRenderer.For(global::Vellomar.Engine.Loop.EngineRuntime.Current);
+        for (var level = 0; level < 3; level++)
+        {
+            var root = new SceneObject("Level");
+            SceneRenderer.Warm(root);
+            SceneObject.DestroyImmediate(root);
+        }
+        var live = new SceneObject("Live");
+        SceneRenderer.Warm(live);
+
+        Assert.Equal(1, renderer.PendingWarmRoots);
+    }
+
     [Theory]
     [InlineData(-1, 2)]
     [InlineData(1 << 3, 1)]

@@ -67,7 +67,8 @@ public sealed class PaintableModel : Behaviour
         var sources = renderer.SharedMaterials;
         var layout = LayoutFor(mesh, sources, size);
         var (atlas, baked) = (layout.Atlas, layout.Baked);
-        _paint = new Texture2D(size, size, fill: Color.Clear) { Name = mesh.Name + " (Paint)", WrapMode = TextureWrapMode.Clamp };
+        var pool = PaintTexturePool.For(SceneObject.Runtime);
+        _paint = pool.Take(size, Color.Clear, mesh.Name + " (Paint)");
         baked.CopyTo(_paint.RawRgba);
         var anyOpaque = false;
         _materials = new Material[sources.Length];
@@ -90,7 +91,7 @@ public sealed class PaintableModel : Behaviour
         }
         if (anyOpaque)
         {
-            _mask = new Texture2D(size, size, fill: Color.White) { Name = mesh.Name + " (Mask)", WrapMode = TextureWrapMode.Clamp };
+            _mask = pool.Take(size, Color.White, mesh.Name + " (Mask)");
             foreach (var material in _materials)
                 if (material.Shader == ShaderKind.Cutout) material.MaskTexture = _mask;
         }
@@ -302,9 +303,11 @@ public sealed class PaintableModel : Behaviour
 
     protected override void OnDestroy()
     {
-        // The painted mesh is shared with the other models of its mesh; only the textures are this model's.
-        _paint?.Unload();
-        _mask?.Unload();
+        // The painted mesh is shared with the other models of its mesh; only the textures are this model's, and they
+        // go back to the pool for the next hit model.
+        var pool = PaintTexturePool.For(SceneObject.Runtime);
+        if (_paint is not null) pool.Return(_paint);
+        if (_mask is not null) pool.Return(_mask);
         // Whatever still holds the renderer or its materials must not keep the pixels alive.
         foreach (var material in _materials)
         {
