@@ -1,13 +1,15 @@
 using System.Numerics;
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Content.Targets;
 using Vellomar.Tamble.Game;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

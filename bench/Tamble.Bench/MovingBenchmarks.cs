@@ -1,11 +1,12 @@
 using System.Numerics;
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Game;
 using Vellomar.Tools;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

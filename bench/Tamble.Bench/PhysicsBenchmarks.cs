@@ -1,8 +1,9 @@
 using System.Numerics;
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

@@ -1,6 +1,7 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
-using Material = Vellomar.Engine.Rendering.Material;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.DevTools.Demos;
+using Material = Vellomar.Engine.Rendering.Material;
 using Stopwatch = System.Diagnostics.Stopwatch;
-using EngineColor = Vellomar.Engine.Color;
+using EngineColor = Vellomar.Engine.Core.Color;
 using EngineMesh = Vellomar.Engine.Rendering.Mesh;
 
 namespace Vellomar.Bench;

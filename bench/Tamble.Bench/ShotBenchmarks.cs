@@ -1,13 +1,14 @@
 using System.Numerics;
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.Targets;
 using Vellomar.Tamble.Game;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

@@ -1,7 +1,8 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.DevTools.Demos.Sandbox;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Bench;
 

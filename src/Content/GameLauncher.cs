@@ -1,9 +1,9 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
-using Vellomar.Tamble.Game;
 using Vellomar.Tamble.Content.Scenes;
+using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Content;
 

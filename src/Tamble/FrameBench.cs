@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.App;

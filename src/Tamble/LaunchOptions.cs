@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.App;
 

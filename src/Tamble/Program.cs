@@ -1,15 +1,16 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
+using Vellomar.Engine.Scenes;
+using Vellomar.Project;
 using Vellomar.Tamble.Content;
+using Vellomar.Tamble.Content.Scenes;
 using Vellomar.Tamble.DevTools.Authoring;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.DevTools.Demos;
-using Vellomar.Tamble.Content.Scenes;
 using Vellomar.Tamble.Game;
-using Vellomar.Project;
 
 namespace Vellomar.Tamble.App;
 

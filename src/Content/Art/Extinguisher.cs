@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Art;
 

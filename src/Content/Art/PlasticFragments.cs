@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Art;
 

@@ -1,6 +1,7 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Art;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Art;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Content.Levels;

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Content.Targets;
 using Vellomar.Tamble.Game;

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Particles;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
+using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;
 using Vellomar.Tools;
-
-using Vellomar.Tamble.Content.Weapons;
 
 namespace Vellomar.Tamble.Content.Player;
 

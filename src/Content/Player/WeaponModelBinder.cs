@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;
 using Vellomar.Tools;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Tamble.Content.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Ads;

@@ -1,7 +1,7 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.UI;
 

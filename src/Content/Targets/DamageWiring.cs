@@ -1,8 +1,10 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Content.Weapons;
 using Vellomar.Tamble.Game;

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Game;
 

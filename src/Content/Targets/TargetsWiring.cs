@@ -1,8 +1,9 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Art;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.Weapons;

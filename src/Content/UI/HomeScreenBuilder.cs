@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.Content.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.Content.UI;

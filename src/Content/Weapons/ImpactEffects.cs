@@ -1,6 +1,7 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Weapons;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Weapons;
 

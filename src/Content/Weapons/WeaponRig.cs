@@ -1,8 +1,8 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Audio;
 using Vellomar.Engine.Particles;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Weapons;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Audio;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Content.Weapons;
 

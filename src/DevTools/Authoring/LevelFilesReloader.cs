@@ -1,6 +1,8 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Content.Levels;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Game;
 using PhysicsQueries = Vellomar.Engine.Physics.Physics;

@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.DevTools.Cheats;

@@ -1,4 +1,6 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.Ads;
 using Vellomar.Tamble.Content.UI;

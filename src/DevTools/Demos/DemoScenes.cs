@@ -1,5 +1,5 @@
 using System.Reflection;
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.DevTools.Demos;
 

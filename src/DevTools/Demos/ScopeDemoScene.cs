@@ -1,9 +1,12 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Weapons;
 
 namespace Vellomar.Tamble.DevTools.Demos;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.DevTools.Demos;
 

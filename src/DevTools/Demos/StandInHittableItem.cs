@@ -1,7 +1,8 @@
 using Vellomar.Engine.Geometry;
-using Vellomar.Engine;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.DevTools.Demos;

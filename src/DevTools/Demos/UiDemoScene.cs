@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.DevTools.Demos;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Animation;
 

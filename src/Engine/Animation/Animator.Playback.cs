@@ -1,3 +1,7 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Animation;
 
 public sealed partial class Animator

@@ -1,4 +1,4 @@
-using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Animation;
 

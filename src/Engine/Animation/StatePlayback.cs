@@ -1,3 +1,5 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Animation;
 
 /// <summary>One state being played: its unwrapped time in seconds of clip time (double, so long loops keep their precision).</summary>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.Audio;
 

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Content;
 
 /// <summary>Source-to-copy correspondence of one instantiation: references inside the copied hierarchy are remapped through it.</summary>

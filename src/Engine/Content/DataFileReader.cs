@@ -4,6 +4,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Content;
 

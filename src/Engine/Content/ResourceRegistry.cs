@@ -1,4 +1,6 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Content;
 

@@ -1,3 +1,6 @@
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Content;
 
 /// <summary>

@@ -1,4 +1,6 @@
-namespace Vellomar.Engine;
+using Vellomar.Engine.Loop;
+
+namespace Vellomar.Engine.Core;
 
 /// <summary>The current runtime's application properties and quit control (<see cref="ApplicationState"/>).</summary>
 public static class Application

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// Who the application is, as the executable names it: the engine knows no product, so a host given none runs as

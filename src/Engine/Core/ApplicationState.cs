@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// The application properties and quit request of one engine runtime, behind <see cref="Application"/>. Who the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>An axis-aligned box given by its centre and half size (extents).</summary>
 public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// Compiles the methods of the given assemblies ahead of their first call, on a background thread of low priority,

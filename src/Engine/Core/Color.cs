@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>A linear RGBA colour with components in 0..1 (values above 1 are allowed for emissive tints).</summary>
 public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Vellomar.Engine.Loop;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// The engine's debug log, kept by the current runtime (<see cref="LogState"/>). An entry logged while no runtime

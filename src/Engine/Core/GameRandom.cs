@@ -1,4 +1,6 @@
-namespace Vellomar.Engine;
+using Vellomar.Engine.Loop;
+
+namespace Vellomar.Engine.Core;
 
 /// <summary>The current runtime's shared uniform random generator (<see cref="RandomState"/>); seedable so headless runs are repeatable.</summary>
 public static class GameRandom

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// Every debug log entry of one runtime, whatever the console filter, written to a file (replaced at each start).

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>Console filter for the debug log (<c>--log-level</c>).</summary>
 public enum LogLevel

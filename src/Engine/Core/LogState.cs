@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// One runtime's debug log, behind <see cref="Debug"/>: entries go to <see cref="Output"/> (filtered by

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>Severity of a debug log entry, in the order the log filters them.</summary>
 public enum LogType

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// Scalar, vector and rotation helpers in the engine's convention: +X right, +Y up, +Z forward,

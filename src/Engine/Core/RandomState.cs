@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>
 /// One runtime's uniform random generator, behind <see cref="GameRandom"/>. Every runtime starts from the same

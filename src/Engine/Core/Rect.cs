@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>An axis-aligned rectangle: position of the minimum corner and size.</summary>
 public struct Rect(float x, float y, float width, float height) : IEquatable<Rect>

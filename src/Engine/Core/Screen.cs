@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Loop;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>The current runtime's drawable size in pixels, its density, orientation and the safe area (<see cref="ScreenState"/>).</summary>
 public static class Screen

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>How the device is held. <see cref="AutoRotation"/> is a setting, never a reported orientation.</summary>
 public enum ScreenOrientation

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Core;
 
 /// <summary>One runtime's window size in pixels, density, orientation and safe area, behind <see cref="Screen"/>; the host sets them.</summary>
 public sealed class ScreenState

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ImGuiNET;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.DebugGui;
 

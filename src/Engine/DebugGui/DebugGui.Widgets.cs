@@ -1,5 +1,6 @@
 using System.Numerics;
 using ImGuiNET;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.DebugGui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using ImGuiNET;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.DebugGui;

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.DebugGui;
 
 /// <summary>One debug log entry as the log console keeps it.</summary>

@@ -1,4 +1,5 @@
 using ImGuiNET;
+using Vellomar.Engine.Input;
 
 namespace Vellomar.Engine.DebugGui;
 

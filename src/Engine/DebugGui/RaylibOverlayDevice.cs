@@ -1,6 +1,9 @@
 using System.Numerics;
 using ImGuiNET;
 using Raylib_cs;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.DebugGui;
 

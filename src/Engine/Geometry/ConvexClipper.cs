@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.Geometry;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Engine.Geometry;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
+using Color = Vellomar.Engine.Core.Color;
 
 namespace Vellomar.Engine.Hosts;
 

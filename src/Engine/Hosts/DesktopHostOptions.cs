@@ -1,3 +1,4 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Hosts;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Input;
 
 namespace Vellomar.Engine.Hosts;
 

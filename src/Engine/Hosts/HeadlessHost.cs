@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Hosts;

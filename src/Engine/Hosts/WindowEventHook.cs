@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.Hosts;
 

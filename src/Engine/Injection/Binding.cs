@@ -1,3 +1,5 @@
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Injection;
 
 /// <summary>One registration: the bound type, its contracts, how its object is made, and that object once made.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Injection;
 

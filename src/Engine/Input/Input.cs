@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Loop;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Input;
 
 /// <summary>Input of the running engine for this frame. Screen pixels, origin bottom-left, y up.</summary>
 public static class Input

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Input;
 
 /// <summary>
 /// Pointer, touch and key state of one runtime. A host writes raw state between frames

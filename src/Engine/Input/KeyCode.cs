@@ -1,4 +1,6 @@
-namespace Vellomar.Engine;
+using Vellomar.Engine.Scenes;
+
+namespace Vellomar.Engine.Input;
 
 /// <summary>Keys the engine reports; hosts map their own key codes onto these.</summary>
 public enum KeyCode

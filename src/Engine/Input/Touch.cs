@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Input;
 
 /// <summary>One finger on the screen this frame. Positions are screen pixels, origin bottom-left, y up.</summary>
 public struct Touch

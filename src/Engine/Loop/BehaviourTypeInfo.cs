@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Loop;
 
@@ -31,10 +32,10 @@ internal sealed class BehaviourTypeInfo
 
     public bool Has(int slot) => slot switch
     {
-        FrameLoop.FixedUpdateSlot => HasFixedUpdate,
-        FrameLoop.UpdateSlot => HasUpdate,
-        FrameLoop.LateUpdateSlot => HasLateUpdate,
-        FrameLoop.ApplicationSlot => HasFocus || HasPause || HasQuit,
+        BehaviourRegistry.FixedUpdateSlot => HasFixedUpdate,
+        BehaviourRegistry.UpdateSlot => HasUpdate,
+        BehaviourRegistry.LateUpdateSlot => HasLateUpdate,
+        BehaviourRegistry.ApplicationSlot => HasFocus || HasPause || HasQuit,
         _ => false,
     };
 

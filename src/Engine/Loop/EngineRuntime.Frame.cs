@@ -1,3 +1,7 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Loop;
 
 public sealed partial class EngineRuntime
@@ -18,24 +22,24 @@ public sealed partial class EngineRuntime
         Input.BeginFrame();
         Scenes.ProcessLoads();
 
-        Loop.RunPendingStarts();
+        Behaviours.RunPendingStarts();
         while (Clock.TryTakeFixedStep())
         {
             Clock.InFixedTimeStep = true;
-            FrameLoop.Run(Loop.FixedUpdates, FrameLoop.FixedUpdateSlot);
+            BehaviourRegistry.Run(Behaviours.FixedUpdates, BehaviourRegistry.FixedUpdateSlot);
             var fixedDelta = Clock.FixedDeltaTime;
             var systemsStart = System.Diagnostics.Stopwatch.GetTimestamp();
             for (var i = 0; i < _fixedSystems.Count; i++) RunSafely(_fixedSystems[i], fixedDelta);
             fixedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - systemsStart;
             Routines.ResumeFixedStep();
             Clock.InFixedTimeStep = false;
-            Loop.RunPendingStarts();
+            Behaviours.RunPendingStarts();
         }
 
-        FrameLoop.Run(Loop.Updates, FrameLoop.UpdateSlot);
+        BehaviourRegistry.Run(Behaviours.Updates, BehaviourRegistry.UpdateSlot);
         Routines.ResumeFrame();
         for (var i = 0; i < _frameSystems.Count; i++) RunSafely(_frameSystems[i]);
-        FrameLoop.Run(Loop.LateUpdates, FrameLoop.LateUpdateSlot);
+        BehaviourRegistry.Run(Behaviours.LateUpdates, BehaviourRegistry.LateUpdateSlot);
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
         Input.EndFrame();
@@ -116,7 +120,7 @@ public sealed partial class EngineRuntime
 
     private void Broadcast(Action<Behaviour, bool> call, bool value)
     {
-        var list = Loop.ApplicationListeners;
+        var list = Behaviours.ApplicationListeners;
         var count = list.Snapshot(out var buffer);
         for (var i = 0; i < count; i++)
         {

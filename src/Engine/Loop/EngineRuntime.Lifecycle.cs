@@ -1,3 +1,6 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Loop;
 
 public sealed partial class EngineRuntime
@@ -19,7 +22,7 @@ public sealed partial class EngineRuntime
         }
         if (!behaviour.Enabled || behaviour.LoopEnabled) return;
         behaviour.LoopEnabled = true;
-        Loop.Register(behaviour);
+        Behaviours.Register(behaviour);
         Call(behaviour, static b => b.InvokeOnEnable());
     }
 
@@ -27,7 +30,7 @@ public sealed partial class EngineRuntime
     {
         if (!behaviour.LoopEnabled) return;
         behaviour.LoopEnabled = false;
-        Loop.Unregister(behaviour);
+        Behaviours.Unregister(behaviour);
         Call(behaviour, static b => b.InvokeOnDisable());
     }
 

@@ -1,3 +1,7 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Loop;
 
 /// <summary>
@@ -31,13 +35,13 @@ public sealed partial class EngineRuntime : IDisposable
         Log = new LogState { MinimumLevel = options.LogLevel };
         Clock = new GameClock();
         Scenes = new SceneDirector(this);
-        Loop = new FrameLoop();
+        Behaviours = new BehaviourRegistry();
         Routines = new RoutineScheduler(Clock);
         Input = new InputState(Application);
         if (options.Preferences is not null) Preferences.PlayerPrefs.Install(this, options.Preferences);
     }
 
-    /// <summary>The calling thread's runtime, which the static facades (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Engine.Input"/>, ...) read.</summary>
+    /// <summary>The calling thread's runtime, which the static facades (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Engine.Input.Input"/>, ...) read.</summary>
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread; create a host first.");
 
     public static bool HasCurrent => _current is not null;
@@ -49,10 +53,10 @@ public sealed partial class EngineRuntime : IDisposable
 
     public InputState Input { get; }
 
-    /// <summary>The application's properties and quit request (<see cref="Engine.Application"/>).</summary>
+    /// <summary>The application's properties and quit request (<see cref="Engine.Core.Application"/>).</summary>
     public ApplicationState Application { get; }
 
-    /// <summary>The window's size and safe area (<see cref="Engine.Screen"/>).</summary>
+    /// <summary>The window's size and safe area (<see cref="Engine.Core.Screen"/>).</summary>
     public ScreenState Screen { get; } = new();
 
     /// <summary>The shared random generator (<see cref="GameRandom"/>).</summary>
@@ -63,12 +67,12 @@ public sealed partial class EngineRuntime : IDisposable
 
     internal SceneDirector Scenes { get; }
 
-    internal FrameLoop Loop { get; }
+    internal BehaviourRegistry Behaviours { get; }
 
     internal RoutineScheduler Routines { get; }
 
     /// <summary>Behaviours currently enabled and receiving Update (for diagnostics and benchmarks).</summary>
-    public int UpdateCount => Loop.Updates.Count;
+    public int UpdateCount => Behaviours.Updates.Count;
 
     public int RunningRoutineCount => Routines.Count;
 

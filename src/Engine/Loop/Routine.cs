@@ -1,7 +1,7 @@
 using System.Collections;
-using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Loop;
 
 /// <summary>
 /// The handle of a running routine. Yield <c>null</c> (next frame), <see cref="WaitForSeconds"/>,

@@ -1,4 +1,6 @@
 using System.Collections;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Loop;
 

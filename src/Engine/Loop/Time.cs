@@ -1,9 +1,9 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Loop;
 
 /// <summary>Frame time of the running engine (seconds). During fixed steps <see cref="DeltaTime"/> reads the fixed step.</summary>
 public static class Time
 {
-    private static Loop.GameClock Clock => Loop.EngineRuntime.Current.Clock;
+    private static GameClock Clock => EngineRuntime.Current.Clock;
 
     public static float DeltaTime => Clock.InFixedTimeStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Loop;
 
 /// <summary>Resume after this many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)

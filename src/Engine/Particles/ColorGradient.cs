@@ -1,3 +1,6 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>Colours blended linearly between keys over normalised time; before the first key and after the last it holds.</summary>

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>A value at a normalised time in [0, 1].</summary>

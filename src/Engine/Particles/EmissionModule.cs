@@ -1,3 +1,5 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>How many particles a playing system makes: a steady rate and bursts at set times of its cycle.</summary>

@@ -1,3 +1,6 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>A colour at a normalised time in [0, 1].</summary>

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>Timing, start values and global settings of a particle system.</summary>

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>A colour that is either constant or mixed at random between two colours for each particle.</summary>

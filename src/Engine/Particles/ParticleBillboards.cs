@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Particles;
 

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Loop;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>A value interpolated linearly between keys over normalised time; before the first key and after the last it holds.</summary>

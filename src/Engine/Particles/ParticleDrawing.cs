@@ -1,3 +1,4 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;

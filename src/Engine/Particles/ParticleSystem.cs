@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Particles;
 

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.Particles;
 
 /// <summary>Pixels of the built-in particle sprites: white RGBA rows with the shape in alpha.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Physics;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics.Constraints;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JHingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
 using JJoint = Jitter2.Dynamics.Constraints.Joint;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Vellomar.Engine.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JJoint = Jitter2.Dynamics.Constraints.Joint;
 

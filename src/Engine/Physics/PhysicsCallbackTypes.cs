@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Physics;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Overlay = Vellomar.Engine.DebugGui.DebugOverlay;
 
 namespace Vellomar.Engine.Physics;

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Vellomar.Engine.Physics;

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Vellomar.Engine.Physics;

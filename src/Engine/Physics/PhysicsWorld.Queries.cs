@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Queues = Vellomar.Engine.Rendering.RenderQueue;
 
 namespace Vellomar.Engine.Rendering;

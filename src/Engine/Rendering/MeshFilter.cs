@@ -1,3 +1,5 @@
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Rendering;
 
 /// <summary>Holds the mesh that the <see cref="MeshRenderer"/> on the same object draws (colliders and cutters read it too).</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Rendering;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Rendering;
 

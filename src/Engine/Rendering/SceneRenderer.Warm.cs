@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Rendering;
 

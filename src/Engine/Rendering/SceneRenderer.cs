@@ -1,6 +1,7 @@
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Particles;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Rendering;
 

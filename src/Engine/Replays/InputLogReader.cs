@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.Replays;
 

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.Replays;
 
 /// <summary>What one entry of an input log holds; each entry is preceded by the frames since the previous one.</summary>

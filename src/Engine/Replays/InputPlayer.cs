@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Replays;

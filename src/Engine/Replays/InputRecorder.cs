@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Replays;

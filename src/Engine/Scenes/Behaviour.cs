@@ -2,7 +2,7 @@ using System.Collections;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>
 /// A component with an enabled flag and the engine's callbacks. Override only what you use: the frame loop
@@ -17,7 +17,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool LoopEnabled;
     internal bool PendingStart;
-    internal readonly byte[] SlotStates = new byte[FrameLoop.SlotCount];
+    internal readonly byte[] SlotStates = new byte[BehaviourRegistry.SlotCount];
     internal int ActiveRoutines;
 
     protected Behaviour()

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>
 /// A part of a scene object. Components are created only through <see cref="SceneObject.AddComponent{T}"/>;

@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>
 /// Orders a behaviour type's callbacks against others: lower runs first (default 0). Within the same order,

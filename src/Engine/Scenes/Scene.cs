@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>A loaded scene: its build index, name and root objects.</summary>
 public sealed class Scene

@@ -1,4 +1,6 @@
-namespace Vellomar.Engine;
+using Vellomar.Engine.Core;
+
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. <see cref="Progress"/> climbs to 0.9 and holds there while

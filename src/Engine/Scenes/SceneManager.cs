@@ -1,9 +1,11 @@
-namespace Vellomar.Engine;
+using Vellomar.Engine.Loop;
+
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>Scene loading by build index; forwards to the running engine's scene director.</summary>
 public static class SceneManager
 {
-    private static Loop.SceneDirector Director => Loop.EngineRuntime.Current.Scenes;
+    private static SceneDirector Director => Loop.EngineRuntime.Current.Scenes;
 
     public static Scene ActiveScene => Director.ActiveScene;
 

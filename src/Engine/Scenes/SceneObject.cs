@@ -1,6 +1,6 @@
 using Vellomar.Engine.Loop;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>
 /// An object in a scene: a name, a layer, a tag, an active flag, a transform and components.

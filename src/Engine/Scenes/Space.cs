@@ -1,4 +1,4 @@
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>Whether a translation or rotation is given in the transform's own axes or in world axes.</summary>
 public enum Space

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 
-namespace Vellomar.Engine;
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived lazily

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.Tweening;
 
 /// <summary>Something with a colour that <see cref="TargetTweenExtensions.ColorTo"/> can tween (a graphic, a material).</summary>

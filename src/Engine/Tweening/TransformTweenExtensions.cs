@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tweening;
 

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.UI;

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>The tints a <see cref="Selectable"/> blends its target graphic to, per state.</summary>

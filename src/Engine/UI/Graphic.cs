@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.UI;

@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>Where painted UI ends up: the raylib renderer in a window, a recorder in tests.</summary>

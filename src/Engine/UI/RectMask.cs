@@ -1,3 +1,6 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>Clips the graphics below to this rectangle's screen bounds, for drawing and for the pointer. Nested masks intersect.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.UI;
 
 /// <summary>
-/// The layout rectangle of a UI object, beside its <see cref="Engine.Transform"/>. Anchors are fractions of the
+/// The layout rectangle of a UI object, beside its <see cref="Engine.Scenes.Transform"/>. Anchors are fractions of the
 /// parent rectangle, the pivot a fraction of this one; sizes and positions are in the parent's local units
 /// (reference pixels under a scaled canvas). World values are screen pixels, origin bottom-left, y up.
 /// Layout is lazy: setters mark the rectangle dirty and the next query recomputes it and whatever it depends on.

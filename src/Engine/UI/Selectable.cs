@@ -1,3 +1,5 @@
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>

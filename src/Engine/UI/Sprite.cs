@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.UI;
 

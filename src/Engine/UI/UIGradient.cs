@@ -1,3 +1,6 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>Four corner colours blended over the graphic on the same object, multiplied with its colour.</summary>

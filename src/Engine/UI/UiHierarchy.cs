@@ -1,3 +1,6 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.UI;
 
 /// <summary>What the objects above a UI object impose on it: canvas-group alpha and flags, and mask clipping.</summary>

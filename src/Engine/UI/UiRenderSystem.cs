@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;

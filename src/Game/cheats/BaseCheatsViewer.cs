@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 
 namespace Vellomar.Tools;

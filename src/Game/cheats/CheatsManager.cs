@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.DebugGui;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 

@@ -1,6 +1,7 @@
 using System.Collections;
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Project;

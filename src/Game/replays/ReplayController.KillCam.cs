@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,4 +1,5 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Replays;
 using Vellomar.Project;

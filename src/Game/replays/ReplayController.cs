@@ -1,9 +1,11 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Preferences;
 using Vellomar.Engine.Replays;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Game;

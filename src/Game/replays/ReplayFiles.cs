@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Game;

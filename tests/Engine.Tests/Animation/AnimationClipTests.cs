@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Vellomar.Engine.Animation;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Tests.Animation;
 

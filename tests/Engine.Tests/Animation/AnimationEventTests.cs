@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using static Vellomar.Engine.Tests.Animation.AnimationKit;
 
 namespace Vellomar.Engine.Tests.Animation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine.Animation;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using static Vellomar.Engine.Tests.Animation.AnimationKit;
 

@@ -1,5 +1,6 @@
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Animation;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using static Vellomar.Engine.Tests.Animation.AnimationKit;
 
 namespace Vellomar.Engine.Tests.Animation;

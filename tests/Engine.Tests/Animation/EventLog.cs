@@ -1,4 +1,5 @@
 using Vellomar.Engine.Animation;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Animation;
 

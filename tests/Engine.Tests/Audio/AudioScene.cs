@@ -1,5 +1,6 @@
 using Vellomar.Engine.Audio;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Audio;
 

@@ -1,5 +1,7 @@
 using Vellomar.Engine.Audio;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.Preferences;
 
 namespace Vellomar.Engine.Tests.Audio;

@@ -1,5 +1,6 @@
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Content;
 

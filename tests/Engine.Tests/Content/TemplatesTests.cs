@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Content;
 

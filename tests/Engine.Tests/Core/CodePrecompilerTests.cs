@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.Tests.Core;
 

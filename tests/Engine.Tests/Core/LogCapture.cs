@@ -1,3 +1,5 @@
+using Vellomar.Engine.Core;
+
 namespace Vellomar.Engine.Tests.Core;
 
 /// <summary>Collects debug log entries and keeps them off the console while it lives.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 
 namespace Vellomar.Engine.Tests.DebugGui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering.Native;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.Rendering;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 

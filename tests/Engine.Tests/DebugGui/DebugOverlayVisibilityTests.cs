@@ -1,5 +1,6 @@
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Tests.Rendering;
 
 namespace Vellomar.Engine.Tests.DebugGui;

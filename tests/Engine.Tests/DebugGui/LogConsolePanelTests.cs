@@ -1,3 +1,4 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;

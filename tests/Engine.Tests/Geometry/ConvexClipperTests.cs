@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
 
 namespace Vellomar.Engine.Tests.Geometry;

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Geometry;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.UI;
 
 namespace Vellomar.Engine.Tests.Hosts;
@@ -48,7 +50,7 @@ public sealed class DesktopInputTests
         for (var i = 0; i < 5; i++)
         {
             host.Step();
-            frames.Add($"{Engine.Input.GetMouseButtonDown(0)}/{Engine.Input.GetMouseButtonUp(0)}");
+            frames.Add($"{Engine.Input.Input.GetMouseButtonDown(0)}/{Engine.Input.Input.GetMouseButtonUp(0)}");
         }
 
         Assert.Equal(["True/False", "False/True", "True/False", "False/True", "False/False"], frames);
@@ -69,7 +71,7 @@ public sealed class DesktopInputTests
         for (var i = 0; i < 3; i++)
         {
             host.Step();
-            frames.Add($"{Engine.Input.GetKeyDown(key)}/{Engine.Input.GetKey(key)}/{Engine.Input.GetKeyUp(key)}");
+            frames.Add($"{Engine.Input.Input.GetKeyDown(key)}/{Engine.Input.Input.GetKey(key)}/{Engine.Input.Input.GetKeyUp(key)}");
         }
 
         Assert.Equal(["True/True/False", "False/False/True", "False/False/False"], frames);

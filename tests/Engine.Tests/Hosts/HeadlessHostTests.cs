@@ -1,5 +1,9 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.Core;
 using Vellomar.Engine.Tests.Scenes;
 
@@ -111,9 +115,9 @@ public sealed class HeadlessHostTests
 
         protected override void Update()
         {
-            for (var i = 0; i < Engine.Input.TouchCount; i++)
+            for (var i = 0; i < Engine.Input.Input.TouchCount; i++)
             {
-                var touch = Engine.Input.GetTouch(i);
+                var touch = Engine.Input.Input.GetTouch(i);
                 Seen.Add($"{touch.Phase} ({touch.Position.X}, {touch.Position.Y})");
             }
         }

@@ -1,4 +1,5 @@
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Injection;
 

@@ -1,5 +1,6 @@
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Injection;
 

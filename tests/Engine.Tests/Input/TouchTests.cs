@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Input;
 
@@ -8,9 +11,9 @@ public sealed class TouchTests
     private static string Touches()
     {
         var parts = new List<string>();
-        for (var i = 0; i < Engine.Input.TouchCount; i++)
+        for (var i = 0; i < Engine.Input.Input.TouchCount; i++)
         {
-            var touch = Engine.Input.GetTouch(i);
+            var touch = Engine.Input.Input.GetTouch(i);
             parts.Add($"{touch.FingerId}:{touch.Phase}");
         }
         return parts.Count == 0 ? "-" : string.Join(" ", parts);
@@ -32,7 +35,7 @@ public sealed class TouchTests
         Frame();
         host.PointerMove(new Vector2(130f, 160f));
         Frame();
-        var moved = Engine.Input.GetTouch(0);
+        var moved = Engine.Input.Input.GetTouch(0);
         Frame();
         host.PointerUp();
         Frame();
@@ -51,7 +54,7 @@ public sealed class TouchTests
         void Frame()
         {
             host.Step();
-            frames.Add($"{Engine.Input.GetMouseButtonDown(0)}/{Engine.Input.GetMouseButton(0)}/{Engine.Input.GetMouseButtonUp(0)}");
+            frames.Add($"{Engine.Input.Input.GetMouseButtonDown(0)}/{Engine.Input.Input.GetMouseButton(0)}/{Engine.Input.Input.GetMouseButtonUp(0)}");
         }
 
         host.PointerDown(Vector2.One);
@@ -143,7 +146,7 @@ public sealed class TouchTests
         host.Step();
 
         Assert.Equal("0:Began 3:Began", Touches());
-        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Input.GetTouch(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Input.Input.GetTouch(2));
     }
 
     [Fact]
@@ -154,7 +157,7 @@ public sealed class TouchTests
         void Frame()
         {
             host.Step();
-            frames.Add($"{Engine.Input.GetKeyDown(KeyCode.Space)}/{Engine.Input.GetKey(KeyCode.Space)}/{Engine.Input.GetKeyUp(KeyCode.Space)}");
+            frames.Add($"{Engine.Input.Input.GetKeyDown(KeyCode.Space)}/{Engine.Input.Input.GetKey(KeyCode.Space)}/{Engine.Input.Input.GetKeyUp(KeyCode.Space)}");
         }
 
         host.Runtime.Input.SetKey(KeyCode.Space, true);

@@ -1,4 +1,6 @@
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Loop;
 

@@ -1,5 +1,8 @@
 using System.Collections;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.Core;
 
 namespace Vellomar.Engine.Tests.Loop;

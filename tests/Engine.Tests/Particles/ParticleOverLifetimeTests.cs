@@ -1,3 +1,4 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Particles;
 
 namespace Vellomar.Engine.Tests.Particles;

@@ -1,5 +1,7 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Particles;
 

@@ -1,4 +1,5 @@
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Particles;
 

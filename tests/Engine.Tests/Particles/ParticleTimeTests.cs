@@ -1,4 +1,6 @@
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Particles;
 
 namespace Vellomar.Engine.Tests.Particles;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Physics;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Physics;
 

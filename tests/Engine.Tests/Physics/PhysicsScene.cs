@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Physics;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Particles;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.UI;
 
 namespace Vellomar.Engine.Tests.Rendering;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Rendering;
 

@@ -1,3 +1,4 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
 
 namespace Vellomar.Engine.Tests.Rendering;

@@ -1,4 +1,5 @@
 using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Scenes;
 

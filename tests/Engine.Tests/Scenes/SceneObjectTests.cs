@@ -1,4 +1,5 @@
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Engine.Tests.Scenes;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.Core;
 
 namespace Vellomar.Engine.Tests.Scenes;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.Tests.Tweening;

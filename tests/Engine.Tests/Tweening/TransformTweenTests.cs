@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.Tests.Tweening;

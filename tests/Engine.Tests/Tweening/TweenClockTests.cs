@@ -1,4 +1,6 @@
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.Tests.Tweening;

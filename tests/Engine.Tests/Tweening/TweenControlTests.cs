@@ -1,5 +1,6 @@
 using System.Collections;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.Tests.Tweening;

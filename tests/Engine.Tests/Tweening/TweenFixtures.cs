@@ -1,3 +1,4 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Tweening;
 
 namespace Vellomar.Engine.Tests.Tweening;

@@ -1,3 +1,4 @@
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Engine.Tests.UI;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Engine.Tests.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Engine.Tests.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Engine.Tests.UI;

@@ -1,11 +1,12 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Game;
-using Vellomar.Tamble.Tests.core;
 using Vellomar.Tamble.Tests.Support;
+using Vellomar.Tamble.Tests.core;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.cheats;

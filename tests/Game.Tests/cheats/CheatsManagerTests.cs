@@ -1,6 +1,8 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Tools;
 

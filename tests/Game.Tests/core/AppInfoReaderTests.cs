@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Project;
 

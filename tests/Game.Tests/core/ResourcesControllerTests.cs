@@ -1,6 +1,6 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Tests.core;

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.core;

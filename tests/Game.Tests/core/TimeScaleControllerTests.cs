@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Tests.core;

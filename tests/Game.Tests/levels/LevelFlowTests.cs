@@ -1,8 +1,10 @@
 using System.Reflection;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Tests.Support;

@@ -1,8 +1,9 @@
 using System.Reflection;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Preferences;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.Game;

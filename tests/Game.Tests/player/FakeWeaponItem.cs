@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Tests.player;

@@ -1,4 +1,3 @@
-using Vellomar.Engine;
 using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Game;
 

@@ -1,6 +1,7 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;
 using Vellomar.Tamble.Tests.targets;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Reflection;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Tamble.Game;
 

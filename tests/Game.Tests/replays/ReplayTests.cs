@@ -1,5 +1,6 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
 using Vellomar.Tamble.Content;

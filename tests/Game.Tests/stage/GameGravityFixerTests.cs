@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Tests.stage;

@@ -1,6 +1,7 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;
 using Vellomar.Tamble.Tests.targets;

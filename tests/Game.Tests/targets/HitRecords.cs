@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Game;
 
 namespace Vellomar.Tamble.Tests.targets;

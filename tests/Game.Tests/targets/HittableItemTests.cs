@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Game;
 using Vellomar.Tools;
 

@@ -1,4 +1,3 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Physics;
 using Vellomar.Tamble.Game;
 

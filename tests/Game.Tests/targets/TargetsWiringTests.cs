@@ -1,8 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Targets;
 using Vellomar.Tamble.Game;
 

@@ -1,4 +1,5 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 using Vellomar.Engine.UI;
 using Vellomar.Tools;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.DebugGui;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.DevTools.Demos.Sandbox;

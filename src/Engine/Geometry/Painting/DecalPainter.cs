@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Painting;
 
 /// <summary>Stamps its shape once per stroke onto the model it is aimed at.</summary>
 public sealed class DecalPainter : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Painting;
 
 /// <summary>
 /// Lays a mesh out flat on a square texture, so every point of its surface owns texels of its own: triangles that

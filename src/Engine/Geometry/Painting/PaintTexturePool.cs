@@ -1,7 +1,8 @@
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Rendering;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Painting;
 
 /// <summary>
 /// Paint textures and masks of destroyed models, kept for the next models of their size: they are large, and new ones

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Input;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Painting;
 
 /// <summary>
 /// A mesh that strokes can paint on by world position. Nothing is made until the first stroke (or

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Painting;
 
 /// <summary>Paints every surface point of its model within its radius of a point, or of a segment (a tube).</summary>
 public sealed class SpherePainter : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Rendering;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Slicing;
 
 /// <summary>
 /// Cuts a mesh by a plane into the part on its negative side and the part on its positive side, carrying

@@ -1,4 +1,6 @@
-namespace Vellomar.Engine.Geometry;
+using Vellomar.Engine.Scenes;
+
+namespace Vellomar.Engine.Geometry.Slicing;
 
 /// <summary>
 /// What a cut by one plane gave: whether anything was cut, the object on each side (either may be missing when

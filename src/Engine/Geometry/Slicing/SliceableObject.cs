@@ -2,8 +2,9 @@ using System.Numerics;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
-namespace Vellomar.Engine.Geometry;
+namespace Vellomar.Engine.Geometry.Slicing;
 
 /// <summary>
 /// An object whose mesh can be cut by a world plane. A cut makes two copies of the object (without its children)

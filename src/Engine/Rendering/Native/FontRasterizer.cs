@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vellomar.Engine.Core;
 using RaylibImage = Raylib_cs.Image;
 
 namespace Vellomar.Engine.Rendering.Native;

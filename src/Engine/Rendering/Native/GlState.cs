@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Vellomar.Engine.Core;
+using Color = Vellomar.Engine.Core.Color;
 
 namespace Vellomar.Engine.Rendering.Native;
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Vellomar.Engine.Core;
+using Color = Vellomar.Engine.Core.Color;
 
 namespace Vellomar.Engine.Rendering.Native;
 

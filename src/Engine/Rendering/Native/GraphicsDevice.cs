@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Loop;
 
 namespace Vellomar.Engine.Rendering.Native;

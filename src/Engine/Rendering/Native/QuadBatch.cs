@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Engine.Rendering.Native;
 

@@ -1,4 +1,5 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.DebugGui;
 using Vellomar.Tools;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;

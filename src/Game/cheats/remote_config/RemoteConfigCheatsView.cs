@@ -1,5 +1,5 @@
 using System.Text;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 using Vellomar.Tools;
 using Gui = Vellomar.Engine.DebugGui.DebugGui;

@@ -1,5 +1,5 @@
 using System.Text;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Project;
 

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Animation;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tools;
 

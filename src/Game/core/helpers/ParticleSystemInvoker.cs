@@ -1,5 +1,6 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tools;
 

@@ -1,6 +1,7 @@
 using System.Collections;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Project;
 

@@ -1,4 +1,3 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Tools;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Project;

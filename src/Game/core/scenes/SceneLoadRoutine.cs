@@ -1,5 +1,6 @@
 using System.Collections;
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Project;
 

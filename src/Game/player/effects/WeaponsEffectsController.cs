@@ -1,6 +1,6 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tools;
 

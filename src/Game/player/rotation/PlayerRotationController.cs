@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

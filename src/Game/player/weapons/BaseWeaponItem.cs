@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Project;
 

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;

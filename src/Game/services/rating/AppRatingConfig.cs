@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;

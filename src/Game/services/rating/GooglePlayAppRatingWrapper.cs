@@ -1,6 +1,7 @@
 using System.Collections;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Loop;
 using Vellomar.Tools;
 
 namespace Vellomar.Project;

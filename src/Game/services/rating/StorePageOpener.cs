@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Vellomar.Engine;
-using Debug = Vellomar.Engine.Debug;
+using Vellomar.Engine.Core;
+using Debug = Vellomar.Engine.Core.Debug;
 
 namespace Vellomar.Project;
 

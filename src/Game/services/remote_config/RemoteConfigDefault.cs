@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 
 namespace Vellomar.Project;

@@ -1,6 +1,7 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Audio;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Project;

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Audio;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Project;
 

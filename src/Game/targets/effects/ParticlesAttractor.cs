@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Game;

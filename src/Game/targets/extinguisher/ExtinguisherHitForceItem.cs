@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Particles;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

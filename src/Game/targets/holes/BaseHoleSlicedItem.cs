@@ -1,8 +1,10 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Slicing;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

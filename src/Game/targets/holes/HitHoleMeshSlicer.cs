@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Slicing;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

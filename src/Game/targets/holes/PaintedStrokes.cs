@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Painting;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Game;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
 
 namespace Vellomar.Tamble.Game;

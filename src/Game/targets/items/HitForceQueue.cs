@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

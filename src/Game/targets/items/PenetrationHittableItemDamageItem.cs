@@ -1,6 +1,6 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

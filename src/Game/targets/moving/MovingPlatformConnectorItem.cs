@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 
 namespace Vellomar.Tamble.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 

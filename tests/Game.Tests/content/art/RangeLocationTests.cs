@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Art;
 using Physics = Vellomar.Engine.Physics.Physics;
 

@@ -1,6 +1,6 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Player;
 using Vellomar.Tamble.Content.Targets;
 using Vellomar.Tamble.Game;

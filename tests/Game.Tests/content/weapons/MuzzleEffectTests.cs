@@ -1,6 +1,6 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Weapons;
 
 namespace Vellomar.Tamble.Tests.content.weapons;

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Animation;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Weapons;
 using N = Vellomar.Tamble.Content.Weapons.WeaponAnimatorNames;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Content;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Weapons;
 
 namespace Vellomar.Tamble.Tests.content.weapons;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.core.camera;

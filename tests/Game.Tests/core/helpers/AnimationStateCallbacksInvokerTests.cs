@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Animation;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.core.helpers;

@@ -1,6 +1,6 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Particles;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.core.helpers;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
 using Vellomar.Engine.Hosts;
-using Vellomar.Tamble.DevTools.Demos;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content.Player;
+using Vellomar.Tamble.DevTools.Demos;
 using Vellomar.Tamble.Game;
 using Vellomar.Tamble.Tests.player;
 

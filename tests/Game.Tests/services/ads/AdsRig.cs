@@ -1,10 +1,10 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Loop;
 using Vellomar.Project;
-using Vellomar.Tamble.Tests.services.remote_config;
 using Vellomar.Tamble.Tests.Support;
+using Vellomar.Tamble.Tests.services.remote_config;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.services.ads;

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
-using Stopwatch = System.Diagnostics.Stopwatch;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Project;
 using Xunit.Abstractions;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vellomar.Tamble.Tests.services.ads;
 

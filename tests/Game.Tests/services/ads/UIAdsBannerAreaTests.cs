@@ -1,9 +1,10 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
-using EngineScreen = Vellomar.Engine.Screen;
+using EngineScreen = Vellomar.Engine.Core.Screen;
 
 namespace Vellomar.Tamble.Tests.services.ads;
 

@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.core;
 

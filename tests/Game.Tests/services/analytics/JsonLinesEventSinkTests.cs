@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.core;

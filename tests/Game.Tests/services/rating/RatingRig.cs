@@ -1,8 +1,8 @@
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
-using Vellomar.Tamble.Tests.services.remote_config;
 using Vellomar.Tamble.Tests.Support;
+using Vellomar.Tamble.Tests.services.remote_config;
 using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.services.rating;

@@ -1,5 +1,5 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Audio;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 using Vellomar.Project;
 using Vellomar.Tamble.Tests.core;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Content.UI;

@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 
 namespace Vellomar.Tamble.Tests.ui.home;

@@ -1,9 +1,9 @@
-using Vellomar.Engine;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
-using Vellomar.Tools;
 using Vellomar.Tamble.Tests.services.settings;
+using Vellomar.Tools;
 
 namespace Vellomar.Tamble.Tests.ui.home;
 

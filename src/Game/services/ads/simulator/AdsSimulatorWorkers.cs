@@ -77,7 +77,7 @@ internal sealed class AdsSimulatorWorkers : IDisposable
             }
             catch (Exception exception)
             {
-                Vellomar.Engine.Debug.LogException(exception);
+                Vellomar.Engine.Core.Debug.LogException(exception);
             }
         }
     }

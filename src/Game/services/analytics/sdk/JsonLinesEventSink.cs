@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 
 namespace Vellomar.Project;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Tools;
 
 namespace Vellomar.Project;

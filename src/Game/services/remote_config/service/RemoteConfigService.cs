@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 using Vellomar.Tools;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 using Vellomar.Engine.UI;
 using Vellomar.Tools;

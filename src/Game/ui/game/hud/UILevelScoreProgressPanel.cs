@@ -1,4 +1,4 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 using Vellomar.Engine.UI;
 using Vellomar.Tools;

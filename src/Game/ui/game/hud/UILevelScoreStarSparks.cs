@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Rendering;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.Game;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vellomar.Engine;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 
 namespace Vellomar.Tamble.Game;

@@ -1,5 +1,6 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;
 using Vellomar.Tamble.Tests.player;

@@ -1,10 +1,11 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
 using Vellomar.Engine.Injection;
 using Vellomar.Engine.Preferences;
+using Vellomar.Engine.Scenes;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;
-using Vellomar.Tamble.Tests.player;
 using Vellomar.Tamble.Tests.Support;
+using Vellomar.Tamble.Tests.player;
 
 namespace Vellomar.Tamble.Tests.ui.game.aim;
 

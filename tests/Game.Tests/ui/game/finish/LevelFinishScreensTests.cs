@@ -1,4 +1,5 @@
-using Vellomar.Engine;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
 using Vellomar.Engine.UI;
 using Vellomar.Project;
 using Vellomar.Tamble.Game;

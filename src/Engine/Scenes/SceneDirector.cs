@@ -1,4 +1,7 @@
-namespace Vellomar.Engine.Loop;
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
+
+namespace Vellomar.Engine.Scenes;
 
 /// <summary>The build list, loaded scenes and pending loads of one engine runtime.</summary>
 internal sealed class SceneDirector(EngineRuntime runtime)

@@ -1,7 +1,10 @@
+using Vellomar.Engine.Core;
+using Vellomar.Engine.Scenes;
+
 namespace Vellomar.Engine.Loop;
 
 /// <summary>The per-callback behaviour lists and the activation rules (awake, enable, start, disable, destroy).</summary>
-internal sealed class FrameLoop
+internal sealed class BehaviourRegistry
 {
     public const int FixedUpdateSlot = 0;
     public const int UpdateSlot = 1;
