@@ -99,6 +99,67 @@ public static class DestructionBenchmarks
         return hole.SceneObject;
     }
 
+    /// <summary>
+    /// Milliseconds and bytes of a prop's first hit (paint activation, strokes, hole body, effects) and of its
+    /// second, after one prop of each kind took a hit so the code is compiled; a rifle round that does not break it.
+    /// </summary>
+    public static void FirstHits()
+    {
+        foreach (var (name, path, damage) in new[] { ("crate", WoodCrate.Path, 0.01f), ("plank", WoodPlank.Path, 0.01f), ("plain-target", PlainTarget.Path, 0.01f), ("pane", GlassPane.Path, 0.01f), ("pane-broken", GlassPane.Path, 5f) })
+        {
+            using var host = new HeadlessHost(frameSeconds: 1f / 60f);
+            Debug.MinimumLevel = LogLevel.Error;
+            TargetsContent.Register();
+            const int count = 12;
+            var items = new BaseHittableItem[count + 1];
+            for (var i = 0; i <= count; i++)
+            {
+                var prop = Templates.Instantiate(Resources.Load<SceneObject>(path)!);
+                prop.Transform.Position = new Vector3(i * 3f, 0f, 5f);
+                items[i] = prop.GetComponentInChildren<BaseHittableItem>()!;
+            }
+            host.Step(2);
+            Physics.SyncTransforms();
+            BulletHitData HitOn(int i)
+            {
+                var origin = new Vector3(i * 3f + 0.02f, 0.4f, 0f);
+                var collider = items[i].GetColliders()![0];
+                var hitPoint = collider.ClosestPoint(origin + Vector3.UnitZ * 5f);
+                var cast = collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f) ? hit : new RaycastHit(collider, hitPoint, -Vector3.UnitZ, 5f);
+                return new BulletHitData(new Round(2.2f, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
+            }
+            items[0].SetHitData(HitOn(0));
+            host.Step(8);
+            double first = 0, worst = 0, second = 0;
+            long firstBytes = 0, secondBytes = 0;
+            for (var i = 1; i <= count; i++)
+            {
+                var record = HitOn(i);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                items[i].SetHitData(record);
+                host.Step();
+                watch.Stop();
+                firstBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                first += watch.Elapsed.TotalMilliseconds;
+                worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds);
+                host.Step(8);
+                if (items[i].IsDied) continue;
+                record = HitOn(i);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                items[i].SetHitData(record);
+                host.Step();
+                watch.Stop();
+                secondBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                second += watch.Elapsed.TotalMilliseconds;
+                host.Step(8);
+            }
+            Console.WriteLine($"first-hit-{name}: first hit and its frame {first / count:0.00} ms (worst {worst:0.00}), {firstBytes / count / 1024.0:0.0} KiB; " +
+                $"a second hit {second / count:0.00} ms, {secondBytes / count / 1024.0:0.0} KiB (means of {count}, headless: no texture upload)");
+        }
+    }
+
     /// <summary>Milliseconds and bytes per stroke on a crate at its shipped paint size, and the memory an activated model holds.</summary>
     public static void PaintStrokes()
     {

@@ -38,10 +38,32 @@ internal sealed class PaintAtlas
         ChartNormals = chartNormals;
         SourceUvs = sourceUvs;
         SubMesh = subMesh;
+        var blocks = (covered.Length + BlockSize - 1) / BlockSize;
+        BlockMin = new Vector3[blocks];
+        BlockMax = new Vector3[blocks];
+        for (var b = 0; b < blocks; b++)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int k = b * BlockSize, end = Math.Min(k + BlockSize, covered.Length); k < end; k++)
+            {
+                min = Vector3.Min(min, positions[k]);
+                max = Vector3.Max(max, positions[k]);
+            }
+            BlockMin[b] = min;
+            BlockMax[b] = max;
+        }
     }
 
+    /// <summary>Covered texels go in blocks of this many, in row order, each with the local box of its points.</summary>
+    public const int BlockSize = 64;
+
+    /// <summary>Per block, the local box around its texels' points: a stroke visits only the blocks its box meets.</summary>
+    public readonly Vector3[] BlockMin;
+    public readonly Vector3[] BlockMax;
+
     /// <summary>Bytes the atlas keeps per covered texel (index, point, chart) after baking.</summary>
-    public long MemoryBytes => Covered.Length * (4L + 12 + 2) + ChartNormals.Length * 12L;
+    public long MemoryBytes => Covered.Length * (4L + 12 + 2) + ChartNormals.Length * 12L + BlockMin.Length * 24L;
 
     public static PaintAtlas Build(Mesh source, int size)
     {
