@@ -128,7 +128,10 @@ public static class DestructionBenchmarks
                 var cast = collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f) ? hit : new RaycastHit(collider, hitPoint, -Vector3.UnitZ, 5f);
                 return new BulletHitData(new Round(2.2f, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
             }
+            var coldWatch = Stopwatch.StartNew();
             items[0].SetHitData(HitOn(0));
+            host.Step();
+            coldWatch.Stop();
             host.Step(8);
             double first = 0, worst = 0, second = 0;
             long firstBytes = 0, secondBytes = 0;
@@ -155,7 +158,7 @@ public static class DestructionBenchmarks
                 second += watch.Elapsed.TotalMilliseconds;
                 host.Step(8);
             }
-            Console.WriteLine($"first-hit-{name}: first hit and its frame {first / count:0.00} ms (worst {worst:0.00}), {firstBytes / count / 1024.0:0.0} KiB; " +
+            Console.WriteLine($"first-hit-{name}: the run's first {coldWatch.Elapsed.TotalMilliseconds:0.00} ms; later props' first hit and its frame {first / count:0.00} ms (worst {worst:0.00}), {firstBytes / count / 1024.0:0.0} KiB; " +
                 $"a second hit {second / count:0.00} ms, {secondBytes / count / 1024.0:0.0} KiB (means of {count}, headless: no texture upload)");
         }
     }
