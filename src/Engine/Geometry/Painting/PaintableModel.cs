@@ -139,6 +139,7 @@ public sealed class PaintableModel : Behaviour
         var pixels = new byte[atlas.Size * atlas.Size * 4];
         var sourceUvs = atlas.SourceUvs!;
         var subMeshes = atlas.SubMesh!;
+        var alphas = atlas.SourceAlphas!;
         for (var k = 0; k < atlas.Covered.Length; k++)
         {
             var i = atlas.Covered[k];
@@ -152,7 +153,7 @@ public sealed class PaintableModel : Behaviour
                 var v = uv.Y - MathF.Floor(uv.Y);
                 color = texture.GetPixel(Math.Min((int)(u * texture.Width), texture.Width - 1), Math.Min((int)(v * texture.Height), texture.Height - 1));
             }
-            Write(pixels, i, color);
+            Write(pixels, i, color.WithAlpha(color.A * alphas[k]));
         }
         return pixels;
     }
@@ -186,6 +187,7 @@ public sealed class PaintableModel : Behaviour
         var baked = Bake(atlas, materials);
         atlas.SourceUvs = null;
         atlas.SubMesh = null;
+        atlas.SourceAlphas = null;
         return new PreparedLayout(mesh, size, look, atlas, baked);
     }
 
@@ -377,6 +379,10 @@ public sealed class PaintableModel : Behaviour
         pixels[o] = ToByte(pixels[o] / 255f + (color.R - pixels[o] / 255f) * alpha);
         pixels[o + 1] = ToByte(pixels[o + 1] / 255f + (color.G - pixels[o + 1] / 255f) * alpha);
         pixels[o + 2] = ToByte(pixels[o + 2] / 255f + (color.B - pixels[o + 2] / 255f) * alpha);
+        // Opacity only rises: a mark on clear glass shows, and a mark never opens a surface (cutting does).
+        var a = pixels[o + 3] / 255f;
+        var raised = a + (color.A - a) * alpha;
+        if (raised > a) pixels[o + 3] = ToByte(raised);
     }
 
     private static void Write(Span<byte> pixels, int i, Color color)
