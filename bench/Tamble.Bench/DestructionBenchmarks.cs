@@ -67,29 +67,40 @@ public static class DestructionBenchmarks
             }
             var holes = new List<SceneObject>();
             for (var i = 0; i < 16; i++) holes.Add(MakeHole(template, records[i], collider));
+            host.Step(CutFrames);
             foreach (var h in holes) SceneObject.Destroy(h);
             holes.Clear();
             host.Step();
             const int count = 400;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            var watch = new Stopwatch();
+            var started = new Stopwatch();
             for (var i = 0; i < count; i++)
             {
+                watch.Start();
+                started.Start();
                 holes.Add(MakeHole(template, records[i % records.Length], collider));
+                started.Stop();
+                watch.Stop();
                 if (holes.Count == 32)
                 {
+                    // The cuts land a frame after another; the frames wait for the worker where it is not done.
+                    watch.Start();
+                    host.Step(CutFrames);
                     watch.Stop();
                     foreach (var h in holes) SceneObject.Destroy(h);
                     holes.Clear();
                     host.Step();
-                    watch.Start();
                 }
             }
-            watch.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"hole-{name}: {watch.Elapsed.TotalMilliseconds / count:0.000} ms per six-plane hole, {bytes / count / 1024.0:0.0} KiB allocated per hole");
+            Console.WriteLine($"hole-{name}: {watch.Elapsed.TotalMilliseconds / count:0.000} ms per six-plane hole on the main thread including waits for the worker " +
+                $"({started.Elapsed.TotalMilliseconds / count:0.000} ms at the hit), {bytes / count / 1024.0:0.0} KiB allocated per hole on the main thread");
         }
     }
+
+    // The six cuts of a hole land one frame after another.
+    private const int CutFrames = 7;
 
     private static SceneObject MakeHole(BaseHitHoleItem template, BulletHitData record, Collider collider)
     {
@@ -130,7 +141,7 @@ public static class DestructionBenchmarks
             }
             var coldWatch = Stopwatch.StartNew();
             items[0].SetHitData(HitOn(0));
-            host.Step();
+            host.Step(CutFrames);
             coldWatch.Stop();
             host.Step(8);
             double first = 0, worst = 0, second = 0;
@@ -141,7 +152,7 @@ public static class DestructionBenchmarks
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var watch = Stopwatch.StartNew();
                 items[i].SetHitData(record);
-                host.Step();
+                host.Step(CutFrames);
                 watch.Stop();
                 firstBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 first += watch.Elapsed.TotalMilliseconds;
@@ -152,13 +163,13 @@ public static class DestructionBenchmarks
                 before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 items[i].SetHitData(record);
-                host.Step();
+                host.Step(CutFrames);
                 watch.Stop();
                 secondBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 second += watch.Elapsed.TotalMilliseconds;
                 host.Step(8);
             }
-            Console.WriteLine($"first-hit-{name}: the run's first {coldWatch.Elapsed.TotalMilliseconds:0.00} ms; later props' first hit and its frame {first / count:0.00} ms (worst {worst:0.00}), {firstBytes / count / 1024.0:0.0} KiB; " +
+            Console.WriteLine($"first-hit-{name}: the run's first {coldWatch.Elapsed.TotalMilliseconds:0.00} ms; later props' first hit and the frames its hole takes {first / count:0.00} ms (worst {worst:0.00}), {firstBytes / count / 1024.0:0.0} KiB; " +
                 $"a second hit {second / count:0.00} ms, {secondBytes / count / 1024.0:0.0} KiB (means of {count}, headless: no texture upload)");
         }
     }

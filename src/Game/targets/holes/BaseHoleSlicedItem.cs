@@ -26,6 +26,8 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
     [NonSerialized] protected List<Material> _createdMaterials = [];
     [NonSerialized] private readonly List<MeshRenderer> _renderers = [];
     [NonSerialized] private readonly Plane[] _planes = new Plane[6];
+    // Where the item goes back once cut; the cuts take a frame each, and the hit object may go meanwhile.
+    [NonSerialized] private Transform? _holeParent;
 
     public event Action? onSlicedCallback;
 
@@ -47,6 +49,7 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
         transform.SetPositionAndRotation(hitData.HitPoint, direction == Vector3.Zero ? transform.Rotation : MathUtil.LookRotation(Vector3.Normalize(direction), Vector3.UnitY));
         SetSizeByContainer(hitData, containerCollider);
         var parent = transform.Parent;
+        _holeParent = parent;
         var localPosition = transform.LocalPosition;
         var localRotation = transform.LocalRotation;
         transform.SetParent(null, keepWorld: true);
@@ -93,6 +96,7 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
 
     public virtual void SliceByNextPlane()
     {
+        if (DropIfHitObjectGone()) return;
         if (_queuePlanes is null || _queuePlanes.Count == 0 || _sliceableObjects is null || _sliceableObjects.Count == 0)
         {
             OnSlicedAllPlanes();
@@ -136,6 +140,14 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
         SliceByNextPlane();
     }
 
+    /// <summary>The hit object went while the hole was being cut: the detached hole goes with it.</summary>
+    private bool DropIfHitObjectGone()
+    {
+        if (_holeParent is not { IsAlive: false }) return false;
+        SceneObject.Destroy(SceneObject);
+        return true;
+    }
+
     /// <summary>The piece inside the box (negative side) goes on; the outside is switched off. A missed plane keeps the piece whole.</summary>
     public virtual void ProcessSliceResults(SliceableObject sliceableObject, SliceResult sliceResult, Queue<SliceableObject> nextSliceableObjects)
     {
@@ -169,6 +181,7 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
     /// </summary>
     public virtual void OnSlicedAllPlanes()
     {
+        if (DropIfHitObjectGone()) return;
         _renderers.Clear();
         if (_sliceableObjects is not null)
             foreach (var piece in _sliceableObjects)
