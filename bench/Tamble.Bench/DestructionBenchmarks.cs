@@ -84,7 +84,7 @@ public static class DestructionBenchmarks
                 watch.Stop();
                 if (holes.Count == 32)
                 {
-                    // The cuts land a frame after another; the frames wait for the worker where it is not done.
+                    // The cuts land in the frame systems, which wait for the worker where it is not done.
                     watch.Start();
                     host.Step(CutFrames);
                     watch.Stop();
@@ -99,8 +99,8 @@ public static class DestructionBenchmarks
         }
     }
 
-    // The six cuts of a hole land one frame after another.
-    private const int CutFrames = 7;
+    // The cuts of a hole land in the frame they start in, after its updates.
+    private const int CutFrames = 1;
 
     private static SceneObject MakeHole(BaseHitHoleItem template, BulletHitData record, Collider collider)
     {

@@ -29,7 +29,7 @@ public sealed class SliceableObjectTests : IDisposable
     }
 
     [Fact]
-    public void A_cut_is_handed_back_on_the_main_thread_the_next_frame_and_the_object_is_marked_while_it_runs()
+    public void A_cut_is_handed_back_on_the_main_thread_in_the_frames_systems_and_the_object_is_marked_while_it_runs()
     {
         var cube = Cube();
         var results = new List<(SliceResult Result, int Thread)>();

@@ -17,8 +17,8 @@ public sealed class HoleTests : IDisposable
 
     public void Dispose() => _range.Dispose();
 
-    // The six cuts of a hole body land a frame after another, off the main thread.
-    private const int CutFrames = 7;
+    // The cuts of a hole body run off the main thread and land at the end of the frame's updates.
+    private const int CutFrames = 1;
 
     public static TheoryData<Vector3, Vector3, Vector3> Boxes => new()
     {
@@ -176,8 +176,7 @@ public sealed class HoleTests : IDisposable
         Physics.SyncTransforms();
         Assert.True(Physics.Raycast(new Vector3(0f, 0f, 2f), Vector3.UnitZ, out var hit, 10f));
         board.SetHitData(HitRecords.Hit(board, 2f, 0.5f, new Vector3(0f, 0f, 2f), Vector3.UnitZ, hit));
-        _range.Host.Step(2);
-        // Detached while it is cut.
+        // Detached while it is cut, until the frame's systems hand the cuts back.
         var roots = new List<SceneObject>();
         SceneManager.ActiveScene.GetRootObjects(roots);
         var hole = Assert.Single(roots, root => root.GetComponent<BaseHoleSlicedItem>() is not null);

@@ -35,8 +35,8 @@ public class SliceableObject : Behaviour
     public virtual void OnSliceFinished(SliceResult result) { }
 
     /// <summary>
-    /// Cuts the object by the world plane on the runtime's worker and reports the result on the main thread in the next
-    /// frame (see <see cref="SliceWorker"/>); an object with no mesh reports at once that nothing was cut. While the
+    /// Cuts the object by the world plane on the runtime's worker and reports the result on the main thread in this
+    /// frame's frame systems (see <see cref="SliceWorker"/>); an object with no mesh reports at once that nothing was cut. While the
     /// cut runs the object carries <see cref="SliceInProgress"/> and further cuts of it are ignored; destroyed
     /// meanwhile, it reports nothing.
     /// </summary>
@@ -65,7 +65,7 @@ public class SliceableObject : Behaviour
         callback(result);
     }
 
-    // On the main thread, the frame after the cut started.
+    // On the main thread, in the frame systems of the frame the cut started in.
     private static void Deliver(SliceableObject owner, bool cut, Mesh? negative, Mesh? positive)
     {
         if (owner.GetComponent<SliceInProgress>() is { } marker) SceneObject.Destroy(marker);
