@@ -112,11 +112,12 @@ public static class DestructionBenchmarks
 
     /// <summary>
     /// Milliseconds and bytes of a prop's first hit (paint activation, strokes, hole body, effects) and of its
-    /// second, after one prop of each kind took a hit so the code is compiled; a rifle round that does not break it.
+    /// second, after one prop of each kind took a hit so the code is compiled: a pistol round that only scratches, rifle
+    /// rounds that hole without breaking, and one that breaks the pane.
     /// </summary>
     public static void FirstHits()
     {
-        foreach (var (name, path, damage) in new[] { ("crate", WoodCrate.Path, 0.01f), ("plank", WoodPlank.Path, 0.01f), ("plain-target", PlainTarget.Path, 0.01f), ("pane", GlassPane.Path, 0.01f), ("pane-broken", GlassPane.Path, 5f) })
+        foreach (var (name, path, damage, penetration) in new[] { ("crate-scratch", WoodCrate.Path, 0.01f, 1.2f), ("crate", WoodCrate.Path, 0.01f, 2.2f), ("plank", WoodPlank.Path, 0.01f, 2.2f), ("plain-target", PlainTarget.Path, 0.01f, 2.2f), ("pane", GlassPane.Path, 0.01f, 2.2f), ("pane-broken", GlassPane.Path, 5f, 2.2f) })
         {
             using var host = new HeadlessHost(frameSeconds: 1f / 60f);
             Debug.MinimumLevel = LogLevel.Error;
@@ -137,7 +138,7 @@ public static class DestructionBenchmarks
                 var collider = items[i].GetColliders()![0];
                 var hitPoint = collider.ClosestPoint(origin + Vector3.UnitZ * 5f);
                 var cast = collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f) ? hit : new RaycastHit(collider, hitPoint, -Vector3.UnitZ, 5f);
-                return new BulletHitData(new Round(2.2f, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
+                return new BulletHitData(new Round(penetration, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
             }
             var coldWatch = Stopwatch.StartNew();
             items[0].SetHitData(HitOn(0));

@@ -112,22 +112,29 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
             callback(null);
             return;
         }
-        var next = new Queue<SliceableObject>();
+        var next = _nextPieces ??= new Queue<SliceableObject>();
+        next.Clear();
+        _planeCallback = callback;
         // Every piece leaves the queue and counts as running before the first cut starts: a cut may report at once,
         // and the last report goes on to the next plane through this same queue.
         var pieces = sliceableObjects.ToArray();
         sliceableObjects.Clear();
-        var running = pieces.Length;
+        _runningCuts = pieces.Length;
         foreach (var piece in pieces)
         {
             var cut = piece;
             cut.Slice(plane, result =>
             {
-                ProcessSliceResults(cut, result, next);
-                if (--running == 0) callback(next);
+                ProcessSliceResults(cut, result, _nextPieces!);
+                if (--_runningCuts == 0) _planeCallback!(_nextPieces);
             });
         }
     }
+
+    // Reused from plane to plane: the pieces going on to the next plane, and who hears of them.
+    [NonSerialized] private Queue<SliceableObject>? _nextPieces;
+    [NonSerialized] private Action<Queue<SliceableObject>?>? _planeCallback;
+    [NonSerialized] private int _runningCuts;
 
     public virtual void OnSliced(Queue<SliceableObject>? nextSliceableObjects)
     {
@@ -167,8 +174,10 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
 
     public virtual void CacheCreatedObjects(SliceResult sliceResult)
     {
-        foreach (var renderers in sliceResult.Renderers)
+        var list = sliceResult.Renderers;
+        for (var i = 0; i < list.Count; i++)
         {
+            var renderers = list[i];
             if (renderers.Negative?.GetComponent<MeshFilter>()?.Mesh is { } negative) _createdMeshes.Add(negative);
             if (renderers.Positive?.GetComponent<MeshFilter>()?.Mesh is { } positive) _createdMeshes.Add(positive);
         }
