@@ -55,9 +55,10 @@ public static class DestructionWarmUp
         return thread;
     }
 
-    /// <summary>The warm-up itself, on the calling thread: each prop takes a hole, a second hole, then a breaking round.</summary>
-    public static void Run()
+    /// <summary>The warm-up itself, on the calling thread: each prop takes a hole, a second hole, then a breaking round. Returns the hits landed.</summary>
+    public static int Run()
     {
+        var hits = 0;
         using var host = new HeadlessHost(frameSeconds: 1.0 / 60.0);
         Debug.MinimumLevel = LogLevel.None;
         TargetsContent.Register();
@@ -75,8 +76,13 @@ public static class DestructionWarmUp
                 if (!collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f)) break;
                 item.SetHitData(new BulletHitData(new Round(penetration, damage), new WeaponShotData(origin, Vector3.UnitZ, hit.Point, Vector3.UnitZ),
                     new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), item, hit));
+                hits++;
                 host.Step(20);
             }
         }
+        return hits;
     }
+
+    /// <summary>Props the warm-up hits, one per material.</summary>
+    public static int PropCount => Props.Length;
 }
