@@ -68,6 +68,17 @@ internal sealed class PaintTexturePool
         var have = 0;
         foreach (var kept in list)
             if (kept.Matches(look, fill) && kept.ChangedMax < 0) have++;
+        // Kept textures of the size that strokes changed are made over first, a copy now while the level loads rather
+        // than a new texture; clean ones of another look stay, as they may be another model's reserve.
+        for (var i = 0; i < list.Count && have < count; i++)
+        {
+            var kept = list[i];
+            if (kept.ChangedMax < 0) continue;
+            if (kept.Matches(look, fill)) Restore(kept.Texture, look, fill, kept.ChangedMin, kept.ChangedMax);
+            else Restore(kept.Texture, look, fill, 0, size - 1);
+            list[i] = new Kept(kept.Texture, look, fill, int.MaxValue, -1);
+            have++;
+        }
         for (; have < count && list.Count < KeptPerSize; have++)
         {
             var texture = new Texture2D(size, size, fill: look is null ? fill : Color.Clear) { WrapMode = TextureWrapMode.Clamp };
