@@ -77,7 +77,8 @@ public static class DestructionWarmUp
                 item.SetHitData(new BulletHitData(new Round(penetration, damage), new WeaponShotData(origin, Vector3.UnitZ, hit.Point, Vector3.UnitZ),
                     new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), item, hit));
                 hits++;
-                host.Step(20);
+                // Long enough for a cracked pane to shatter; a hole is cut within its frame.
+                host.Step(damage > 1f ? 16 : 1);
             }
         }
         return hits;
