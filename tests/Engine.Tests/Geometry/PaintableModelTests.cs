@@ -240,30 +240,26 @@ public sealed class PaintableModelTests : IDisposable
     }
 
     [Fact]
-    public void Reserving_at_load_makes_over_a_painted_kept_texture_for_the_next_first_stroke()
+    public void Textures_reserved_at_load_are_what_the_first_stroke_takes_holding_the_models_own_look()
     {
         var template = Quad(size: 64);
         template.Prepare();
         PaintableModel Copy() => Templates.Instantiate(template.SceneObject).GetComponent<PaintableModel>()!;
-        var first = Copy();
-        first.PaintCapsule(new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), 0.2f, Color.Red, cutOut: true);
-        var (paint, mask) = (first.PaintTexture!, first.MaskTexture!);
-        SceneObject.DestroyImmediate(first.SceneObject);
         var pool = PaintTexturePool.For(_host.Runtime);
+        var model = Copy();
 
-        var next = Copy();
-        next.Reserve(count: 1);
+        model.Reserve(count: 1);
+        Copy().Reserve(count: 1);
 
-        // Made over, not made anew.
+        // Paint and mask, shared by models of the size.
         Assert.Equal(2, pool.KeptCount(64));
-        Assert.Equal(new Vector2(float.NaN), Painted(next, Color.Red));
-        next.Activate();
-        Assert.Same(paint, next.PaintTexture);
-        Assert.Same(mask, next.MaskTexture);
+        model.Activate();
         Assert.Equal(0, pool.KeptCount(64));
-        Assert.Equal(new Vector2(float.NaN), Painted(next, Color.Red));
-        for (var y = 0; y < mask.Height; y++)
-            for (var x = 0; x < mask.Width; x++) Assert.Equal(1f, mask.GetPixel(x, y).A);
+        var fresh = Copy();
+        fresh.Activate();
+        Assert.True(model.PaintTexture!.RawRgba.SequenceEqual(fresh.PaintTexture!.RawRgba.ToArray()));
+        for (var y = 0; y < model.MaskTexture!.Height; y++)
+            for (var x = 0; x < model.MaskTexture.Width; x++) Assert.Equal(1f, model.MaskTexture.GetPixel(x, y).A);
     }
 
     private static Vector2 Painted(PaintableModel model, Color color)

@@ -59,32 +59,15 @@ internal sealed class PaintTexturePool
     }
 
     /// <summary>
-    /// Makes sure <paramref name="count"/> textures of this look wait in the pool, so the first strokes of models that
-    /// use it take one instead of allocating and copying (call it while a level loads).
+    /// Makes sure <paramref name="count"/> textures of the size wait in the pool, whatever look they last held, so the
+    /// first strokes of a level's models take one instead of allocating (call it while the level loads). Per size, not
+    /// per look, so a level of many kinds of prop holds a few textures, not a pair per kind.
     /// </summary>
-    public void Reserve(int size, byte[]? look, Color fill, int count)
+    public void Reserve(int size, int count)
     {
         var list = ListOf(size);
-        var have = 0;
-        foreach (var kept in list)
-            if (kept.Matches(look, fill) && kept.ChangedMax < 0) have++;
-        // Kept textures of the size that strokes changed are made over first, a copy now while the level loads rather
-        // than a new texture; clean ones of another look stay, as they may be another model's reserve.
-        for (var i = 0; i < list.Count && have < count; i++)
-        {
-            var kept = list[i];
-            if (kept.ChangedMax < 0) continue;
-            if (kept.Matches(look, fill)) Restore(kept.Texture, look, fill, kept.ChangedMin, kept.ChangedMax);
-            else Restore(kept.Texture, look, fill, 0, size - 1);
-            list[i] = new Kept(kept.Texture, look, fill, int.MaxValue, -1);
-            have++;
-        }
-        for (; have < count && list.Count < KeptPerSize; have++)
-        {
-            var texture = new Texture2D(size, size, fill: look is null ? fill : Color.Clear) { WrapMode = TextureWrapMode.Clamp };
-            if (look is not null) look.CopyTo(texture.RawRgba);
-            list.Add(new Kept(texture, look, fill, int.MaxValue, -1));
-        }
+        while (list.Count < Math.Min(count, KeptPerSize))
+            list.Add(new Kept(new Texture2D(size, size) { WrapMode = TextureWrapMode.Clamp }, null, Color.Clear, 0, size - 1));
     }
 
     /// <summary>

@@ -66,20 +66,17 @@ public sealed class PaintableModel : Behaviour
     }
 
     /// <summary>
-    /// Puts a paint texture (and a mask, for a model that cuts out) of this model's look into the runtime's pool ahead
-    /// of its first stroke, so that stroke copies nothing: call it while a level loads. At most
-    /// <paramref name="count"/> wait per look, however many models ask.
+    /// Makes sure the runtime's pool holds textures of this model's size for <paramref name="count"/> models (paint,
+    /// and a mask for a model that cuts out) ahead of the first stroke, so that stroke allocates nothing: call it while
+    /// a level loads. Models of one size share the reserve, however many ask.
     /// </summary>
     public void Reserve(int count = 1)
     {
         if (_atlas is not null) return;
         var renderer = GetComponent<MeshRenderer>();
-        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
-        var size = Math.Clamp(TextureSize, 8, 4096);
-        var layout = LayoutFor(mesh, renderer.SharedMaterials, size);
-        var pool = PaintTexturePool.For(SceneObject.Runtime);
-        pool.Reserve(size, layout.Baked, default, count);
-        if (CutOut && HasOpaque(renderer.SharedMaterials)) pool.Reserve(size, null, Color.White, count);
+        if (renderer?.Mesh is not { VertexCount: > 0 }) return;
+        var perModel = CutOut && HasOpaque(renderer.SharedMaterials) ? 2 : 1;
+        PaintTexturePool.For(SceneObject.Runtime).Reserve(Math.Clamp(TextureSize, 8, 4096), count * perModel);
     }
 
     private static bool HasOpaque(Material?[] materials)

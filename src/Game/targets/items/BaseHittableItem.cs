@@ -144,7 +144,7 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
         ResetHealth();
     }
 
-    // Paint textures waiting per look of a model, taken by the first strokes instead of made then.
+    // Models of a size whose paint textures wait in the pool, taken by the first strokes instead of made then.
     private const int ReservedPaintTextures = 2;
 
     protected override void Start()
