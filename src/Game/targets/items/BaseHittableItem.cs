@@ -145,7 +145,7 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
     }
 
     // Models of a size whose paint textures wait in the pool, taken by the first strokes instead of made then.
-    private const int ReservedPaintTextures = 2;
+    private const int ReservedPaintTextures = 4;
 
     protected override void Start()
     {
