@@ -67,29 +67,40 @@ public static class DestructionBenchmarks
             }
             var holes = new List<SceneObject>();
             for (var i = 0; i < 16; i++) holes.Add(MakeHole(template, records[i], collider));
+            host.Step(CutFrames);
             foreach (var h in holes) SceneObject.Destroy(h);
             holes.Clear();
             host.Step();
             const int count = 400;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            var watch = new Stopwatch();
+            var started = new Stopwatch();
             for (var i = 0; i < count; i++)
             {
+                watch.Start();
+                started.Start();
                 holes.Add(MakeHole(template, records[i % records.Length], collider));
+                started.Stop();
+                watch.Stop();
                 if (holes.Count == 32)
                 {
+                    // The cuts land in the frame systems, which wait for the worker where it is not done.
+                    watch.Start();
+                    host.Step(CutFrames);
                     watch.Stop();
                     foreach (var h in holes) SceneObject.Destroy(h);
                     holes.Clear();
                     host.Step();
-                    watch.Start();
                 }
             }
-            watch.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"hole-{name}: {watch.Elapsed.TotalMilliseconds / count:0.000} ms per six-plane hole, {bytes / count / 1024.0:0.0} KiB allocated per hole");
+            Console.WriteLine($"hole-{name}: {watch.Elapsed.TotalMilliseconds / count:0.000} ms per six-plane hole on the main thread including waits for the worker " +
+                $"({started.Elapsed.TotalMilliseconds / count:0.000} ms at the hit), {bytes / count / 1024.0:0.0} KiB allocated per hole on the main thread");
         }
     }
+
+    // The cuts of a hole land in the frame they start in, after its updates.
+    private const int CutFrames = 1;
 
     private static SceneObject MakeHole(BaseHitHoleItem template, BulletHitData record, Collider collider)
     {
@@ -97,6 +108,71 @@ public static class DestructionBenchmarks
         hole.SceneObject.SetActive(true);
         hole.SetHitData(record, collider);
         return hole.SceneObject;
+    }
+
+    /// <summary>
+    /// Milliseconds and bytes of a prop's first hit (paint activation, strokes, hole body, effects) and of its
+    /// second, after one prop of each kind took a hit so the code is compiled: a pistol round that only scratches, rifle
+    /// rounds that hole without breaking, and one that breaks the pane.
+    /// </summary>
+    public static void FirstHits()
+    {
+        foreach (var (name, path, damage, penetration) in new[] { ("crate-scratch", WoodCrate.Path, 0.01f, 1.2f), ("crate", WoodCrate.Path, 0.01f, 2.2f), ("plank", WoodPlank.Path, 0.01f, 2.2f), ("plain-target", PlainTarget.Path, 0.01f, 2.2f), ("pane", GlassPane.Path, 0.01f, 2.2f), ("pane-broken", GlassPane.Path, 5f, 2.2f) })
+        {
+            using var host = new HeadlessHost(frameSeconds: 1f / 60f);
+            Debug.MinimumLevel = LogLevel.Error;
+            TargetsContent.Register();
+            const int count = 12;
+            var items = new BaseHittableItem[count + 1];
+            for (var i = 0; i <= count; i++)
+            {
+                var prop = Templates.Instantiate(Resources.Load<SceneObject>(path)!);
+                prop.Transform.Position = new Vector3(i * 3f, 0f, 5f);
+                items[i] = prop.GetComponentInChildren<BaseHittableItem>()!;
+            }
+            host.Step(2);
+            Physics.SyncTransforms();
+            BulletHitData HitOn(int i)
+            {
+                var origin = new Vector3(i * 3f + 0.02f, 0.4f, 0f);
+                var collider = items[i].GetColliders()![0];
+                var hitPoint = collider.ClosestPoint(origin + Vector3.UnitZ * 5f);
+                var cast = collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f) ? hit : new RaycastHit(collider, hitPoint, -Vector3.UnitZ, 5f);
+                return new BulletHitData(new Round(penetration, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
+            }
+            var coldWatch = Stopwatch.StartNew();
+            items[0].SetHitData(HitOn(0));
+            host.Step(CutFrames);
+            coldWatch.Stop();
+            host.Step(8);
+            double first = 0, worst = 0, second = 0;
+            long firstBytes = 0, secondBytes = 0;
+            for (var i = 1; i <= count; i++)
+            {
+                var record = HitOn(i);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                items[i].SetHitData(record);
+                host.Step(CutFrames);
+                watch.Stop();
+                firstBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                first += watch.Elapsed.TotalMilliseconds;
+                worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds);
+                host.Step(8);
+                if (items[i].IsDied) continue;
+                record = HitOn(i);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                items[i].SetHitData(record);
+                host.Step(CutFrames);
+                watch.Stop();
+                secondBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                second += watch.Elapsed.TotalMilliseconds;
+                host.Step(8);
+            }
+            Console.WriteLine($"first-hit-{name}: the run's first {coldWatch.Elapsed.TotalMilliseconds:0.00} ms; later props' first hit and the frames its hole takes {first / count:0.00} ms (worst {worst:0.00}), {firstBytes / count / 1024.0:0.0} KiB; " +
+                $"a second hit {second / count:0.00} ms, {secondBytes / count / 1024.0:0.0} KiB (means of {count}, headless: no texture upload)");
+        }
     }
 
     /// <summary>Milliseconds and bytes per stroke on a crate at its shipped paint size, and the memory an activated model holds.</summary>

@@ -29,6 +29,7 @@ public static class Program
         ["shot-alloc"] = ShotBenchmarks.ShotAllocations,
         ["hole-bodies"] = DestructionBenchmarks.HoleBodies,
         ["paint-strokes"] = DestructionBenchmarks.PaintStrokes,
+        ["first-hits"] = DestructionBenchmarks.FirstHits,
         ["cheats-overlay"] = CheatsBenchmarks.OverlayFrame,
         ["moving-scenery"] = MovingBenchmarks.MovingScenery,
     };

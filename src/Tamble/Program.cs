@@ -197,6 +197,7 @@ public static class Program
     {
         // The game's code compiles behind the window's opening and the loading screen, not in the first level's frames.
         CodePrecompiler.Start(typeof(GameController).Assembly, typeof(GameScene).Assembly, typeof(EngineRuntime).Assembly);
+        Vellomar.Tamble.Content.Targets.DestructionWarmUp.Start();
         FrameBench? bench = null;
         using var host = new DesktopHost(new DesktopHostOptions
         {

@@ -109,6 +109,20 @@ public static class DamageWiring
         item.SetReactions([scratch, penetration], item.GetDamageEffectsItems());
     }
 
+    /// <summary>Game seconds a pane shows the round that broke it, cracked around the hole, before it shatters.</summary>
+    public const float PaneCrackedSeconds = 0.2f;
+
+    /// <summary>A pane breaking under a round first shows a star of cracks around its hole (see <see cref="GlassHittableItem"/>).</summary>
+    public static void AddBreakCracks(GlassHittableItem pane)
+    {
+        var cracks = pane.SceneObject.AddComponent<DecalPainter>();
+        cracks.Shape = HoleDecals.Cracks;
+        cracks.Color = new Color(0.95f, 0.98f, 1f, 0.95f);
+        // About twelve centimetres across for a rifle round.
+        cracks.SizeFactor = 10f;
+        pane.SetBreakCracks(cracks, PaneCrackedSeconds);
+    }
+
     private static int TextureSizeFor(Mesh? mesh)
     {
         if (mesh is null) return MinTextureSize;

@@ -35,7 +35,7 @@ public static class TargetsContent
         (PlasticBottle.BrokenPath, () => Parts<PlasticHittablePartItem, PlasticDestructHittableItem>(PlasticFragments.Bottle(), TargetsValues.Plastic)),
         (PlasticJerrycan.Path, () => Item<PlasticHittableItem>(PlasticJerrycan.Build(), TargetsValues.Plastic, PlasticJerrycan.BrokenPath)),
         (PlasticJerrycan.BrokenPath, () => Parts<PlasticHittablePartItem, PlasticDestructHittableItem>(PlasticFragments.Jerrycan(), TargetsValues.Plastic)),
-        (GlassPane.Path, () => Item<GlassHittableItem>(GlassPane.Build(), TargetsValues.Glass, GlassPane.BrokenPath)),
+        (GlassPane.Path, () => Pane(GlassPane.Build())),
         (GlassPane.BrokenPath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassFragments.Pane(), TargetsValues.Glass)),
         (GlassBottle.Path, () => Item<GlassHittableItem>(GlassBottle.Build(), TargetsValues.Glass, GlassBottle.BrokenPath)),
         (GlassBottle.BrokenPath, () => Parts<GlassHittablePartItem, GlassDestructHittableItem>(GlassFragments.Bottle(), TargetsValues.Glass)),
@@ -61,6 +61,13 @@ public static class TargetsContent
     {
         var item = TargetsWiring.WireItem<T>(template, values);
         TargetsWiring.WireBrokenCopy(item, brokenPath);
+        return template;
+    }
+
+    private static SceneObject Pane(SceneObject template)
+    {
+        Item<GlassHittableItem>(template, TargetsValues.Glass, GlassPane.BrokenPath);
+        DamageWiring.AddBreakCracks(template.GetComponent<GlassHittableItem>()!);
         return template;
     }
 

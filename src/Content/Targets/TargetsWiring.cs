@@ -153,8 +153,11 @@ public static class TargetsWiring
         var glassItems = new BaseHittableItem[panes.Count];
         for (var i = 0; i < glassItems.Length; i++)
         {
-            glassItems[i] = WireItem<GlassHittableItem>(panes[i], paneValues);
-            if (brokenPanePath is not null) WireBrokenCopy(glassItems[i], brokenPanePath);
+            var pane = WireItem<GlassHittableItem>(panes[i], paneValues);
+            glassItems[i] = pane;
+            if (brokenPanePath is null) continue;
+            WireBrokenCopy(pane, brokenPanePath);
+            DamageWiring.AddBreakCracks(pane);
         }
         var frames = Children(window, FramePrefix);
         var frameItems = new BaseHittableItem[frames.Count];

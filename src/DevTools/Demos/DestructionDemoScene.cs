@@ -120,7 +120,7 @@ public abstract class DestructionDemoScene : SceneDefinition
     }
 }
 
-[DemoScene("destruction-pane", "a glass pane shot at frame 40 shatters into flying shards")]
+[DemoScene("destruction-pane", "a glass pane shot at frame 40 shows the hole and its cracks for a moment, then shatters into flying shards")]
 public sealed class PaneDestructionDemoScene : DestructionDemoScene
 {
     protected override (Vector3, Vector3) View => (new Vector3(0.9f, 1.0f, 0.4f), new Vector3(0f, 0.55f, 2.6f));

@@ -157,6 +157,8 @@ public sealed class MeshSlicerTests
 
         // World x = 2.5 is local x = 0.25 on the stretched cube.
         sliceable.Slice(new Plane(Vector3.UnitX, -2.5f), r => result = r);
+        // Cut on the worker, handed back the next frame.
+        host.Step();
 
         Assert.True(result!.IsSliced);
         Assert.False(item.ActiveSelf);
@@ -169,6 +171,7 @@ public sealed class MeshSlicerTests
 
         SliceResult? missed = null;
         negative.GetComponent<SliceableObject>()!.Slice(new Plane(Vector3.UnitX, -10f), r => missed = r);
+        host.Step();
         Assert.False(missed!.IsSliced);
         Assert.True(negative.ActiveSelf);
     }

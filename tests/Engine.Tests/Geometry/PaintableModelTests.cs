@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellomar.Engine.Content;
 using Vellomar.Engine.Core;
 using Vellomar.Engine.Geometry;
 using Vellomar.Engine.Geometry.Painting;
@@ -68,6 +69,34 @@ public sealed class PaintableModelTests : IDisposable
         Assert.NotNull(model.PaintTexture);
         Assert.Same(model.PaintedMesh, model.GetComponent<MeshRenderer>()!.Mesh);
         Assert.True(model.MemoryBytes > 0);
+    }
+
+    public static TheoryData<string, bool> Strokes => new()
+    {
+        // A tube through the middle, one off to the side of the quad, a decal facing away from it, one facing it.
+        { "tube through", true },
+        { "tube beside", false },
+        { "decal behind", false },
+        { "decal in front", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strokes))]
+    public void A_model_takes_its_textures_only_when_a_stroke_changes_a_texel_of_it(string stroke, bool activates)
+    {
+        var model = Quad();
+        switch (stroke)
+        {
+            case "tube through": model.PaintCapsule(new Vector3(0.5f, 0.5f, -1f), new Vector3(0.5f, 0.5f, 1f), 0.05f, Color.Red, cutOut: true); break;
+            case "tube beside": model.PaintCapsule(new Vector3(1.5f, 0.5f, -1f), new Vector3(1.5f, 0.5f, 1f), 0.05f, Color.Red, cutOut: true); break;
+            // Within the quad's bounds, so only the texels tell.
+            case "decal behind": model.PaintDecal(new Vector3(0.5f, 0.5f, -0.05f), MathUtil.LookRotation(Vector3.UnitZ), 0.1f, Color.Red); break;
+            case "decal in front": model.PaintDecal(new Vector3(0.5f, 0.5f, 0.05f), MathUtil.LookRotation(-Vector3.UnitZ), 0.1f, Color.Red); break;
+        }
+
+        Assert.Equal(activates, model.IsActivated);
+        Assert.Equal(activates, model.PaintTexture is not null);
+        Assert.Equal(activates ? model.PaintedMesh : model.GetComponent<MeshRenderer>()!.Mesh, model.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Theory]
@@ -178,9 +207,65 @@ public sealed class PaintableModelTests : IDisposable
             for (var x = 0; x < nextMask.Width; x++) Assert.Equal(1f, nextMask.GetPixel(x, y).A);
     }
 
+    [Fact]
+    public void A_texture_handed_on_to_a_model_of_the_same_look_is_restored_and_uploaded_on_the_stroke_rows_alone()
+    {
+        // Copies of a prepared template share its look.
+        var template = Quad(size: 128);
+        template.Prepare();
+        PaintableModel Copy() => Templates.Instantiate(template.SceneObject).GetComponent<PaintableModel>()!;
+        var first = Copy();
+        first.PaintCapsule(new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), 0.05f, Color.Red, cutOut: true);
+        var (paint, mask) = (first.PaintTexture!, first.MaskTexture!);
+        paint.MarkUploaded();
+        mask.MarkUploaded();
+        SceneObject.DestroyImmediate(first.SceneObject);
+
+        var next = Copy();
+        next.Activate();
+
+        // The pool is empty again: a fresh texture shows the unpainted look.
+        var fresh = Copy();
+        fresh.Activate();
+        var expected = fresh.PaintTexture!.RawRgba.ToArray();
+        Assert.NotSame(paint, fresh.PaintTexture);
+
+        Assert.Same(paint, next.PaintTexture);
+        Assert.Same(mask, next.MaskTexture);
+        Assert.InRange(paint.PendingRows.Count, 1, 20);
+        Assert.InRange(mask.PendingRows.Count, 1, 20);
+        Assert.True(paint.RawRgba.SequenceEqual(expected));
+        for (var y = 0; y < mask.Height; y++)
+            for (var x = 0; x < mask.Width; x++) Assert.Equal(1f, mask.GetPixel(x, y).A);
+    }
+
+    [Fact]
+    public void Textures_reserved_at_load_are_what_the_first_stroke_takes_holding_the_models_own_look()
+    {
+        var template = Quad(size: 64);
+        template.Prepare();
+        PaintableModel Copy() => Templates.Instantiate(template.SceneObject).GetComponent<PaintableModel>()!;
+        var pool = PaintTexturePool.For(_host.Runtime);
+        var model = Copy();
+
+        model.Reserve(count: 1);
+        Copy().Reserve(count: 1);
+
+        // Paint and mask, shared by models of the size.
+        Assert.Equal(2, pool.KeptCount(64));
+        model.Activate();
+        Assert.Equal(0, pool.KeptCount(64));
+        var fresh = Copy();
+        fresh.Activate();
+        Assert.True(model.PaintTexture!.RawRgba.SequenceEqual(fresh.PaintTexture!.RawRgba.ToArray()));
+        for (var y = 0; y < model.MaskTexture!.Height; y++)
+            for (var x = 0; x < model.MaskTexture.Width; x++) Assert.Equal(1f, model.MaskTexture.GetPixel(x, y).A);
+    }
+
     private static Vector2 Painted(PaintableModel model, Color color)
     {
-        var texture = model.PaintTexture!;
+        // A model no stroke changed has no texture yet.
+        if (model.PaintTexture is not { } texture) return new Vector2(float.NaN);
         var sum = Vector2.Zero;
         var count = 0;
         for (var y = 0; y < texture.Height; y++)

@@ -120,13 +120,68 @@ public sealed class DestructItemTests : IDisposable
         Physics.SyncTransforms();
         Assert.True(Physics.Raycast(origin, Vector3.UnitZ, out var hit, 10f));
         item.SetHitData(HitRecords.Hit(item, 50f, 500f, origin, Vector3.UnitZ, hit));
-        _host.Step(2);
+        // A pane shows its cracks for a moment first.
+        _host.Step(2 + FramesOf(DamageWiring.PaneCrackedSeconds));
 
         Assert.True(item.IsDied);
         Assert.False(prop.ActiveSelf);
         var copy = Assert.Single(ActiveCopies());
         Assert.True(copy.PartItems.Count > 1);
         Assert.Contains(copy.PartItems, part => part.GetRigidbody()!.Velocity.Z > 0.1f);
+    }
+
+    private static int FramesOf(float seconds) => (int)MathF.Ceiling(seconds / 0.02f);
+
+    public static TheoryData<string> Panes() => [GlassPane.Path, GlassWindow.Path];
+
+    [Theory]
+    [MemberData(nameof(Panes))]
+    public void A_pane_broken_by_a_round_dies_at_once_and_shows_the_hole_and_its_cracks_until_it_shatters(string path)
+    {
+        TargetsContent.Register();
+        var prop = Templates.Instantiate(Resources.Load<SceneObject>(path)!);
+        _host.Step(1);
+        var pane = prop.GetComponentInChildren<GlassHittableItem>()!;
+        var died = 0;
+        pane.onDied += _ => died++;
+        var origin = pane.GetColliders()![0].Bounds.Center + new Vector3(0.05f, 0f, -3f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, out var hit, 10f));
+
+        pane.SetHitData(HitRecords.Hit(pane, 2f, 0.8f, origin, Vector3.UnitZ, hit));
+
+        // Dead and scored at the hit, as when it shattered at once; nothing meets it any more.
+        Assert.True(pane.IsDied);
+        Assert.Equal(1, died);
+        Assert.True(pane.IsCracked);
+        Assert.All(pane.GetColliders()!, c => Assert.False(c.Enabled));
+        Physics.SyncTransforms();
+        Assert.False(Physics.Raycast(origin, Vector3.UnitZ, out var after, 10f) && after.Collider.SceneObject == pane.SceneObject);
+        var model = Assert.Single(pane.GetPaintableModels(), m => m.IsActivated);
+        var texture = model.PaintTexture!;
+        var opened = 0;
+        var cracked = 0;
+        for (var y = 0; y < texture.Height; y++)
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var a = texture.GetPixel(x, y).A;
+                if (a == 0f) opened++;
+                // Above the pane's own tint, edges included.
+                else if (a > 0.8f) cracked++;
+            }
+        Assert.True(opened > 0, "no hole");
+        Assert.True(cracked > 0, "no cracks around the hole");
+
+        _host.Step(FramesOf(DamageWiring.PaneCrackedSeconds) - 2);
+        Assert.True(pane.SceneObject.ActiveSelf);
+        Assert.Empty(ActiveCopies());
+
+        _host.Step(3);
+        Assert.False(pane.IsCracked);
+        Assert.False(pane.SceneObject.ActiveSelf);
+        var copy = Assert.Single(ActiveCopies());
+        Assert.Contains(copy.PartItems, part => part.GetRigidbody()!.Velocity.Z > 0.1f);
+        Assert.Equal(1, died);
     }
 
     [Fact]

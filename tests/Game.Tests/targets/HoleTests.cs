@@ -17,6 +17,9 @@ public sealed class HoleTests : IDisposable
 
     public void Dispose() => _range.Dispose();
 
+    // The cuts of a hole body run off the main thread and land at the end of the frame's updates.
+    private const int CutFrames = 1;
+
     public static TheoryData<Vector3, Vector3, Vector3> Boxes => new()
     {
         // Centre offset, box size, transform rotation (Euler degrees).
@@ -116,6 +119,7 @@ public sealed class HoleTests : IDisposable
         Assert.True(Physics.Raycast(origin, direction, out var hit, 10f));
 
         board.SetHitData(HitRecords.Hit(board, 2f, 0.5f, origin, direction, hit, radius: 0.01f, damageRadius: 0.03f));
+        _range.Host.Step(CutFrames);
 
         var hole = HoleOf(board);
         var pieces = Pieces(hole);
@@ -139,6 +143,7 @@ public sealed class HoleTests : IDisposable
         var record = HitRecords.Hit(board, 2f, 0.5f, origin, direction, hit, radius: 0.01f, damageRadius: 0.03f);
 
         board.SetHitData(record);
+        _range.Host.Step(CutFrames);
 
         var hole = HoleOf(board);
         Assert.Equal(record.HitPoint.X, hole.Transform.Position.X, 4);
@@ -154,6 +159,7 @@ public sealed class HoleTests : IDisposable
         Physics.SyncTransforms();
         Assert.True(Physics.Raycast(new Vector3(0f, 0f, 2f), Vector3.UnitZ, out var hit, 10f));
         board.SetHitData(HitRecords.Hit(board, 2f, 0.5f, new Vector3(0f, 0f, 2f), Vector3.UnitZ, hit));
+        _range.Host.Step(CutFrames);
         var hole = HoleOf(board);
         Assert.NotEmpty(hole.CreatedMeshes);
 
@@ -161,6 +167,24 @@ public sealed class HoleTests : IDisposable
         _range.Host.Step(1);
 
         Assert.Empty(hole.CreatedMeshes);
+    }
+
+    [Fact]
+    public void A_hole_being_cut_goes_with_the_hit_object_destroyed_meanwhile()
+    {
+        var board = Board(new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 0.1f), Quaternion.Identity);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 2f), Vector3.UnitZ, out var hit, 10f));
+        board.SetHitData(HitRecords.Hit(board, 2f, 0.5f, new Vector3(0f, 0f, 2f), Vector3.UnitZ, hit));
+        // Detached while it is cut, until the frame's systems hand the cuts back.
+        var roots = new List<SceneObject>();
+        SceneManager.ActiveScene.GetRootObjects(roots);
+        var hole = Assert.Single(roots, root => root.GetComponent<BaseHoleSlicedItem>() is not null);
+
+        SceneObject.Destroy(board.SceneObject);
+        _range.Host.Step(CutFrames);
+
+        Assert.False(hole.IsAlive);
     }
 
     [Fact]

@@ -14,6 +14,31 @@ public sealed class TargetsContentTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [Fact]
+    public void The_destruction_warm_up_lands_its_hits_in_a_runtime_of_its_own()
+    {
+        var hits = 0;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                hits = DestructionWarmUp.Run();
+            }
+            catch (Exception exception)
+            {
+                failure = exception;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        // Every prop takes at least its two holes.
+        Assert.True(hits >= 2 * DestructionWarmUp.PropCount, $"{hits} hits");
+        Assert.Same(_host.Runtime, Vellomar.Engine.Loop.EngineRuntime.Current);
+    }
+
     public static TheoryData<string> Paths() => [.. TargetsContent.Entries.Select(e => e.Path)];
 
     [Theory]

@@ -27,8 +27,10 @@ internal sealed class PaintAtlas
     // Only for baking the look at activation; dropped after.
     public Vector2[]? SourceUvs;
     public byte[]? SubMesh;
+    /// <summary>The vertex colours' alpha at each texel: the painted copy's vertices are opaque and the texture carries it, so strokes can change it.</summary>
+    public float[]? SourceAlphas;
 
-    private PaintAtlas(int size, Mesh mesh, int[] covered, Vector3[] positions, ushort[] charts, Vector3[] chartNormals, Vector2[] sourceUvs, byte[] subMesh)
+    private PaintAtlas(int size, Mesh mesh, int[] covered, Vector3[] positions, ushort[] charts, Vector3[] chartNormals, Vector2[] sourceUvs, byte[] subMesh, float[] sourceAlphas)
     {
         Size = size;
         Mesh = mesh;
@@ -38,10 +40,33 @@ internal sealed class PaintAtlas
         ChartNormals = chartNormals;
         SourceUvs = sourceUvs;
         SubMesh = subMesh;
+        SourceAlphas = sourceAlphas;
+        var blocks = (covered.Length + BlockSize - 1) / BlockSize;
+        BlockMin = new Vector3[blocks];
+        BlockMax = new Vector3[blocks];
+        for (var b = 0; b < blocks; b++)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int k = b * BlockSize, end = Math.Min(k + BlockSize, covered.Length); k < end; k++)
+            {
+                min = Vector3.Min(min, positions[k]);
+                max = Vector3.Max(max, positions[k]);
+            }
+            BlockMin[b] = min;
+            BlockMax[b] = max;
+        }
     }
 
+    /// <summary>Covered texels go in blocks of this many, in row order, each with the local box of its points.</summary>
+    public const int BlockSize = 64;
+
+    /// <summary>Per block, the local box around its texels' points: a stroke visits only the blocks its box meets.</summary>
+    public readonly Vector3[] BlockMin;
+    public readonly Vector3[] BlockMax;
+
     /// <summary>Bytes the atlas keeps per covered texel (index, point, chart) after baking.</summary>
-    public long MemoryBytes => Covered.Length * (4L + 12 + 2) + ChartNormals.Length * 12L;
+    public long MemoryBytes => Covered.Length * (4L + 12 + 2) + ChartNormals.Length * 12L + BlockMin.Length * 24L;
 
     public static PaintAtlas Build(Mesh source, int size)
     {
@@ -119,7 +144,7 @@ internal sealed class PaintAtlas
                     outPositions.Add(vertices[v]);
                     outNormals.Add(normals?[v] ?? tri.Normal);
                     outUvs.Add(uv);
-                    if (colors is not null) outColors.Add(colors[v]);
+                    if (colors is not null) outColors.Add(colors[v].WithAlpha(1f));
                 }
                 outTriangles[tri.Sub].Add(index);
             }
@@ -140,11 +165,12 @@ internal sealed class PaintAtlas
         var texelNormals = new Vector3[texels];
         var sourceUvs = new Vector2[texels];
         var subMesh = new byte[texels];
+        var alphas = new float[texels];
         var charts = new ushort[texels];
         var covered = new bool[texels];
         for (var t = 0; t < triangles.Count; t++)
-            Rasterize(triangles[t], t, atlasCorners, size, vertices, normals, uvs, positions, texelNormals, sourceUvs, subMesh, covered, charts, (ushort)Math.Min(chartOf[t], ushort.MaxValue));
-        Dilate(size, positions, texelNormals, sourceUvs, subMesh, covered, charts);
+            Rasterize(triangles[t], t, atlasCorners, size, vertices, normals, uvs, colors, positions, texelNormals, sourceUvs, subMesh, alphas, covered, charts, (ushort)Math.Min(chartOf[t], ushort.MaxValue));
+        Dilate(size, positions, texelNormals, sourceUvs, subMesh, alphas, covered, charts);
         var count = 0;
         for (var i = 0; i < texels; i++) if (covered[i]) count++;
         var coveredList = new int[count];
@@ -152,6 +178,7 @@ internal sealed class PaintAtlas
         var outCharts = new ushort[count];
         var outUvsC = new Vector2[count];
         var outSub = new byte[count];
+        var outAlphas = new float[count];
         for (int i = 0, k = 0; i < texels; i++)
         {
             if (!covered[i]) continue;
@@ -160,12 +187,13 @@ internal sealed class PaintAtlas
             outCharts[k] = charts[i];
             outUvsC[k] = sourceUvs[i];
             outSub[k] = subMesh[i];
+            outAlphas[k] = alphas[i];
             k++;
         }
         var chartNormals = new Vector3[chartCount];
         for (var t = 0; t < triangles.Count; t++)
             if (chartNormals[chartOf[t]] == Vector3.Zero) chartNormals[chartOf[t]] = triangles[t].Normal;
-        return new PaintAtlas(size, mesh, coveredList, outPositionsC, outCharts, chartNormals, outUvsC, outSub);
+        return new PaintAtlas(size, mesh, coveredList, outPositionsC, outCharts, chartNormals, outUvsC, outSub, outAlphas);
     }
 
     private static IEnumerable<int> Corners((int A, int B, int C, int Sub, Vector3 Normal) t)
@@ -256,7 +284,7 @@ internal sealed class PaintAtlas
     }
 
     private static void Rasterize((int A, int B, int C, int Sub, Vector3 Normal) tri, int t, Vector2[] corners, int size, Vector3[] vertices,
-        Vector3[]? normals, Vector2[]? uvs, Vector3[] positions, Vector3[] texelNormals, Vector2[] sourceUvs, byte[] subMesh, bool[] covered, ushort[] charts, ushort chart)
+        Vector3[]? normals, Vector2[]? uvs, Color[]? colors, Vector3[] positions, Vector3[] texelNormals, Vector2[] sourceUvs, byte[] subMesh, float[] alphas, bool[] covered, ushort[] charts, ushort chart)
     {
         var a = corners[t * 3] * size;
         var b = corners[t * 3 + 1] * size;
@@ -281,6 +309,7 @@ internal sealed class PaintAtlas
                 texelNormals[i] = normals is null ? tri.Normal : SafeNormalize(normals[tri.A] * wa + normals[tri.B] * wb + normals[tri.C] * wc, tri.Normal);
                 sourceUvs[i] = uvs is null ? Vector2.Zero : uvs[tri.A] * wa + uvs[tri.B] * wb + uvs[tri.C] * wc;
                 subMesh[i] = (byte)Math.Min(tri.Sub, 255);
+                alphas[i] = colors is null ? 1f : colors[tri.A].A * wa + colors[tri.B].A * wb + colors[tri.C].A * wc;
                 charts[i] = chart;
             }
     }
@@ -292,7 +321,7 @@ internal sealed class PaintAtlas
     }
 
     /// <summary>Grows every chart by the gutter, copying its edge texels outwards, so filtering at a chart's rim reads its own colours.</summary>
-    private static void Dilate(int size, Vector3[] positions, Vector3[] normals, Vector2[] sourceUvs, byte[] subMesh, bool[] covered, ushort[] charts)
+    private static void Dilate(int size, Vector3[] positions, Vector3[] normals, Vector2[] sourceUvs, byte[] subMesh, float[] alphas, bool[] covered, ushort[] charts)
     {
         var grown = new List<(int Index, int From)>();
         for (var pass = 0; pass < Gutter; pass++)
@@ -316,6 +345,7 @@ internal sealed class PaintAtlas
                 normals[i] = normals[from];
                 sourceUvs[i] = sourceUvs[from];
                 subMesh[i] = subMesh[from];
+                alphas[i] = alphas[from];
                 charts[i] = charts[from];
             }
         }

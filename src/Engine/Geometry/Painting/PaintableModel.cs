@@ -25,6 +25,12 @@ public sealed class PaintableModel : Behaviour
     [NonSerialized] private int _dirtyMax = -1;
     [NonSerialized] private int _maskDirtyMin = int.MaxValue;
     [NonSerialized] private int _maskDirtyMax = -1;
+    // Rows strokes changed since activation, so the pool restores only those for the next model of this look.
+    [NonSerialized] private byte[]? _look;
+    [NonSerialized] private int _paintChangedMin = int.MaxValue;
+    [NonSerialized] private int _paintChangedMax = -1;
+    [NonSerialized] private int _maskChangedMin = int.MaxValue;
+    [NonSerialized] private int _maskChangedMax = -1;
 
     /// <summary>Width and height of the paint texture and mask, in texels.</summary>
     public int TextureSize { get; set; } = 256;
@@ -59,6 +65,27 @@ public sealed class PaintableModel : Behaviour
         _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
     }
 
+    /// <summary>
+    /// Makes sure the runtime's pool holds textures of this model's size for <paramref name="count"/> models (paint,
+    /// and a mask for a model that cuts out) ahead of the first stroke, so that stroke allocates nothing: call it while
+    /// a level loads. Models of one size share the reserve, however many ask.
+    /// </summary>
+    public void Reserve(int count = 1)
+    {
+        if (_atlas is not null) return;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 }) return;
+        var perModel = CutOut && HasOpaque(renderer.SharedMaterials) ? 2 : 1;
+        PaintTexturePool.For(SceneObject.Runtime).Reserve(Math.Clamp(TextureSize, 8, 4096), count * perModel);
+    }
+
+    private static bool HasOpaque(Material?[] materials)
+    {
+        foreach (var material in materials)
+            if (material is null || !material.IsBlended) return true;
+        return false;
+    }
+
     /// <summary>Lays the mesh out for painting and swaps in the painted copies; does nothing the second time.</summary>
     public void Activate()
     {
@@ -71,8 +98,8 @@ public sealed class PaintableModel : Behaviour
         var layout = LayoutFor(mesh, sources, size);
         var (atlas, baked) = (layout.Atlas, layout.Baked);
         var pool = PaintTexturePool.For(SceneObject.Runtime);
-        _paint = pool.Take(size, Color.Clear, mesh.Name + " (Paint)");
-        baked.CopyTo(_paint.RawRgba);
+        _paint = pool.Take(size, baked, mesh.Name + " (Paint)");
+        _look = baked;
         var anyOpaque = false;
         _materials = new Material[sources.Length];
         for (var i = 0; i < sources.Length; i++)
@@ -109,6 +136,7 @@ public sealed class PaintableModel : Behaviour
         var pixels = new byte[atlas.Size * atlas.Size * 4];
         var sourceUvs = atlas.SourceUvs!;
         var subMeshes = atlas.SubMesh!;
+        var alphas = atlas.SourceAlphas!;
         for (var k = 0; k < atlas.Covered.Length; k++)
         {
             var i = atlas.Covered[k];
@@ -122,7 +150,7 @@ public sealed class PaintableModel : Behaviour
                 var v = uv.Y - MathF.Floor(uv.Y);
                 color = texture.GetPixel(Math.Min((int)(u * texture.Width), texture.Width - 1), Math.Min((int)(v * texture.Height), texture.Height - 1));
             }
-            Write(pixels, i, color);
+            Write(pixels, i, color.WithAlpha(color.A * alphas[k]));
         }
         return pixels;
     }
@@ -156,44 +184,52 @@ public sealed class PaintableModel : Behaviour
         var baked = Bake(atlas, materials);
         atlas.SourceUvs = null;
         atlas.SubMesh = null;
+        atlas.SourceAlphas = null;
         return new PreparedLayout(mesh, size, look, atlas, baked);
     }
 
     /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
     public void PaintCapsule(Vector3 start, Vector3 end, float radius, Color color, bool cutOut, Color rimColor = default, float rimWidth = 0f)
     {
-        if (!IsActivated) Activate();
-        if (_atlas is not { } atlas || !(radius > 0f)) return;
+        if (!(radius > 0f)) return;
         var reach = radius + MathF.Max(rimWidth, 0f);
-        if (!Reaches(Vector3.Min(start, end) - new Vector3(reach), Vector3.Max(start, end) + new Vector3(reach))) return;
+        var boxMin = Vector3.Min(start, end) - new Vector3(reach);
+        var boxMax = Vector3.Max(start, end) + new Vector3(reach);
+        if (!Reaches(boxMin, boxMax) || StrokeAtlas() is not { } atlas) return;
         var m = Transform.LocalToWorldMatrix;
-        var pixels = _paint!.RawRgba;
+        var (localMin, localMax) = LocalBox(boxMin, boxMax, m);
+        var pixels = Span<byte>.Empty;
         var axis = end - start;
         var lengthSquared = axis.LengthSquared();
-        var outer = radius + MathF.Max(rimWidth, 0f);
-        var outerSquared = outer * outer;
+        var outerSquared = reach * reach;
         var radiusSquared = radius * radius;
         var size = atlas.Size;
         var covered = atlas.Covered;
         var positions = atlas.Positions;
-        for (var k = 0; k < covered.Length; k++)
+        for (var b = 0; b < atlas.BlockMin.Length; b++)
         {
-            var i = covered[k];
-            var p = Vector3.Transform(positions[k], m);
-            var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(p - start, axis) / lengthSquared, 0f, 1f) : 0f;
-            var distanceSquared = Vector3.DistanceSquared(p, start + axis * t);
-            if (distanceSquared > outerSquared) continue;
-            var row = i / size;
-            if (distanceSquared <= radiusSquared)
+            if (!Overlaps(atlas.BlockMin[b], atlas.BlockMax[b], localMin, localMax)) continue;
+            for (int k = b * PaintAtlas.BlockSize, last = Math.Min(k + PaintAtlas.BlockSize, covered.Length); k < last; k++)
             {
-                Blend(pixels, i, color, color.A);
-                if (cutOut) Cut(pixels, i, row);
+                var p = Vector3.Transform(positions[k], m);
+                var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(p - start, axis) / lengthSquared, 0f, 1f) : 0f;
+                var distanceSquared = Vector3.DistanceSquared(p, start + axis * t);
+                if (distanceSquared > outerSquared) continue;
+                // The textures are taken at the first texel the stroke changes, so a model it only passes by keeps none.
+                if (pixels.IsEmpty) pixels = ActivatedPixels();
+                var i = covered[k];
+                var row = i / size;
+                if (distanceSquared <= radiusSquared)
+                {
+                    Blend(pixels, i, color, color.A);
+                    if (cutOut) Cut(pixels, i, row);
+                }
+                else
+                {
+                    Blend(pixels, i, rimColor, rimColor.A);
+                }
+                Touch(row);
             }
-            else
-            {
-                Blend(pixels, i, rimColor, rimColor.A);
-            }
-            Touch(row);
         }
         Flush();
     }
@@ -205,41 +241,80 @@ public sealed class PaintableModel : Behaviour
     /// </summary>
     public void PaintDecal(Vector3 point, Quaternion rotation, float radius, Color color, Texture2D? shape = null, bool cutOut = false, float pressure = 1f)
     {
-        if (!IsActivated) Activate();
-        if (_atlas is not { } atlas || !(radius > 0f)) return;
+        if (!(radius > 0f)) return;
         // The stamp reaches at most a box's diagonal from its point.
         var corner = new Vector3(radius * 1.74f);
-        if (!Reaches(point - corner, point + corner)) return;
+        if (!Reaches(point - corner, point + corner) || StrokeAtlas() is not { } atlas) return;
         var m = Transform.LocalToWorldMatrix;
+        var (localMin, localMax) = LocalBox(point - corner, point + corner, m);
         var toStamp = Quaternion.Inverse(rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var pixels = _paint!.RawRgba;
+        var pixels = Span<byte>.Empty;
         var size = atlas.Size;
         var inverseRadius = 1f / radius;
         var covered = atlas.Covered;
         var positions = atlas.Positions;
-        for (var k = 0; k < covered.Length; k++)
+        for (var b = 0; b < atlas.BlockMin.Length; b++)
         {
-            var i = covered[k];
-            var p = Vector3.Transform(positions[k], m);
-            var local = Vector3.Transform(p - point, toStamp) * inverseRadius;
-            if (MathF.Abs(local.X) > 1f || MathF.Abs(local.Y) > 1f || MathF.Abs(local.Z) > 1f) continue;
-            var normal = Vector3.TransformNormal(atlas.ChartNormals[atlas.Charts[k]], m);
-            if (Vector3.Dot(normal, forward) >= 0f) continue;
-            var alpha = ShapeAlpha(shape, local.X, local.Y) * color.A * pressure;
-            if (alpha <= 0.002f) continue;
-            var row = i / size;
-            Blend(pixels, i, color, alpha);
-            if (cutOut && alpha >= 0.5f) Cut(pixels, i, row);
-            Touch(row);
+            if (!Overlaps(atlas.BlockMin[b], atlas.BlockMax[b], localMin, localMax)) continue;
+            for (int k = b * PaintAtlas.BlockSize, last = Math.Min(k + PaintAtlas.BlockSize, covered.Length); k < last; k++)
+            {
+                var p = Vector3.Transform(positions[k], m);
+                var local = Vector3.Transform(p - point, toStamp) * inverseRadius;
+                if (MathF.Abs(local.X) > 1f || MathF.Abs(local.Y) > 1f || MathF.Abs(local.Z) > 1f) continue;
+                var normal = Vector3.TransformNormal(atlas.ChartNormals[atlas.Charts[k]], m);
+                if (Vector3.Dot(normal, forward) >= 0f) continue;
+                var alpha = ShapeAlpha(shape, local.X, local.Y) * color.A * pressure;
+                if (alpha <= 0.002f) continue;
+                if (pixels.IsEmpty) pixels = ActivatedPixels();
+                var i = covered[k];
+                var row = i / size;
+                Blend(pixels, i, color, alpha);
+                if (cutOut && alpha >= 0.5f) Cut(pixels, i, row);
+                Touch(row);
+            }
         }
         Flush();
     }
 
-    /// <summary>Whether a world box meets the painted mesh's world bounds, so strokes elsewhere skip the pass over texels.</summary>
-    private bool Reaches(Vector3 min, Vector3 max)
+    /// <summary>The layout strokes test against: the activated one, or before activation the prepared one it will be.</summary>
+    private PaintAtlas? StrokeAtlas()
     {
-        var bounds = _atlas!.Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+        if (_atlas is not null) return _atlas;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return null;
+        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+        return _prepared.Atlas;
+    }
+
+    private Span<byte> ActivatedPixels()
+    {
+        if (!IsActivated) Activate();
+        return _paint!.RawRgba;
+    }
+
+    /// <summary>A world box in the model's own space (the box around its transformed corners); everything when the matrix has no inverse.</summary>
+    private static (Vector3 Min, Vector3 Max) LocalBox(Vector3 min, Vector3 max, Matrix4x4 localToWorld)
+    {
+        if (!Matrix4x4.Invert(localToWorld, out var toLocal)) return (new Vector3(float.MinValue), new Vector3(float.MaxValue));
+        var local = Bounds.FromMinMax(min, max).Transformed(toLocal);
+        // A little slack for rounding at the edge of a block.
+        var slack = new Vector3(1e-4f);
+        return (local.Min - slack, local.Max + slack);
+    }
+
+    private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    /// <summary>
+    /// Whether a world box meets the mesh's world bounds (the painted copy has the same), so strokes elsewhere skip
+    /// the pass over texels and leave an unpainted model as it is.
+    /// </summary>
+    public bool Reaches(Vector3 min, Vector3 max)
+    {
+        var mesh = _atlas?.Mesh ?? GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh is null) return false;
+        var bounds = mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
         var bMin = bounds.Min;
         var bMax = bounds.Max;
         return min.X <= bMax.X && max.X >= bMin.X && min.Y <= bMax.Y && max.Y >= bMin.Y && min.Z <= bMax.Z && max.Z >= bMin.Z;
@@ -277,8 +352,18 @@ public sealed class PaintableModel : Behaviour
 
     private void Flush()
     {
-        if (_dirtyMax >= 0) _paint!.MarkRowsChanged(_dirtyMin, _dirtyMax);
-        if (_maskDirtyMax >= 0) _mask!.MarkRowsChanged(_maskDirtyMin, _maskDirtyMax);
+        if (_dirtyMax >= 0)
+        {
+            _paint!.MarkRowsChanged(_dirtyMin, _dirtyMax);
+            _paintChangedMin = Math.Min(_paintChangedMin, _dirtyMin);
+            _paintChangedMax = Math.Max(_paintChangedMax, _dirtyMax);
+        }
+        if (_maskDirtyMax >= 0)
+        {
+            _mask!.MarkRowsChanged(_maskDirtyMin, _maskDirtyMax);
+            _maskChangedMin = Math.Min(_maskChangedMin, _maskDirtyMin);
+            _maskChangedMax = Math.Max(_maskChangedMax, _maskDirtyMax);
+        }
         _dirtyMin = _maskDirtyMin = int.MaxValue;
         _dirtyMax = _maskDirtyMax = -1;
     }
@@ -291,6 +376,10 @@ public sealed class PaintableModel : Behaviour
         pixels[o] = ToByte(pixels[o] / 255f + (color.R - pixels[o] / 255f) * alpha);
         pixels[o + 1] = ToByte(pixels[o + 1] / 255f + (color.G - pixels[o + 1] / 255f) * alpha);
         pixels[o + 2] = ToByte(pixels[o + 2] / 255f + (color.B - pixels[o + 2] / 255f) * alpha);
+        // Opacity only rises: a mark on clear glass shows, and a mark never opens a surface (cutting does).
+        var a = pixels[o + 3] / 255f;
+        var raised = a + (color.A - a) * alpha;
+        if (raised > a) pixels[o + 3] = ToByte(raised);
     }
 
     private static void Write(Span<byte> pixels, int i, Color color)
@@ -309,8 +398,8 @@ public sealed class PaintableModel : Behaviour
         // The painted mesh is shared with the other models of its mesh; only the textures are this model's, and they
         // go back to the pool for the next hit model.
         var pool = PaintTexturePool.For(SceneObject.Runtime);
-        if (_paint is not null) pool.Return(_paint);
-        if (_mask is not null) pool.Return(_mask);
+        if (_paint is not null) pool.Return(_paint, _look, default, _paintChangedMin, _paintChangedMax);
+        if (_mask is not null) pool.Return(_mask, null, Color.White, _maskChangedMin, _maskChangedMax);
         // Whatever still holds the renderer or its materials must not keep the pixels alive.
         foreach (var material in _materials)
         {
@@ -320,6 +409,9 @@ public sealed class PaintableModel : Behaviour
         _atlas = null;
         _paint = null;
         _mask = null;
+        _look = null;
         _materials = [];
+        _paintChangedMin = _maskChangedMin = int.MaxValue;
+        _paintChangedMax = _maskChangedMax = -1;
     }
 }

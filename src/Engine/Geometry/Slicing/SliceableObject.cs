@@ -34,26 +34,48 @@ public class SliceableObject : Behaviour
     /// <summary>Called with every result before the caller's callback.</summary>
     public virtual void OnSliceFinished(SliceResult result) { }
 
-    /// <summary>Cuts the object by the world plane and reports the result (at once).</summary>
+    /// <summary>
+    /// Cuts the object by the world plane on the runtime's worker and reports the result on the main thread in this
+    /// frame's frame systems (see <see cref="SliceWorker"/>); an object with no mesh reports at once that nothing was cut. While the
+    /// cut runs the object carries <see cref="SliceInProgress"/> and further cuts of it are ignored; destroyed
+    /// meanwhile, it reports nothing.
+    /// </summary>
     public void Slice(Plane worldPlane, Action<SliceResult> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (GetComponent<SliceInProgress>() is not null) return;
         var request = PrepareData(worldPlane);
-        var result = Cut(request);
+        if (GetComponent<MeshRenderer>()?.Mesh is not { } mesh)
+        {
+            Finish(SliceResult.NothingCut, callback);
+            return;
+        }
+        SceneObject.AddComponent<SliceInProgress>();
+        _callback = callback;
+        _deliver ??= Deliver;
+        SliceWorker.For(SceneObject.Runtime).Start(this, mesh, ToLocal(request.WorldPlane, Transform.LocalToWorldMatrix), Cap, CapSubMesh, _deliver);
+    }
+
+    [NonSerialized] private Action<SliceResult>? _callback;
+    [NonSerialized] private Action<SliceableObject, bool, Mesh?, Mesh?>? _deliver;
+
+    private void Finish(SliceResult result, Action<SliceResult> callback)
+    {
         OnSliceFinished(result);
         callback(result);
     }
 
-    private SliceResult Cut(SliceRequest request)
+    // On the main thread, in the frame systems of the frame the cut started in.
+    private static void Deliver(SliceableObject owner, bool cut, Mesh? negative, Mesh? positive)
     {
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer?.Mesh is not { } mesh) return SliceResult.NothingCut;
-        var slicer = SlicerOf(SceneObject.Runtime);
-        slicer.CapSubMesh = CapSubMesh;
-        slicer.Cap = Cap;
-        var local = ToLocal(request.WorldPlane, Transform.LocalToWorldMatrix);
-        if (!slicer.Slice(mesh, local, out var negative, out var positive)) return SliceResult.NothingCut;
+        if (owner.GetComponent<SliceInProgress>() is { } marker) SceneObject.Destroy(marker);
+        var callback = owner._callback!;
+        owner._callback = null;
+        owner.Finish(cut ? owner.Pieces(negative, positive) : SliceResult.NothingCut, callback);
+    }
+
+    private SliceResult Pieces(Mesh? negative, Mesh? positive)
+    {
         var negativeObject = negative is null ? null : Piece(negative, "-");
         var positiveObject = positive is null ? null : Piece(positive, "+");
         SceneObject.SetActive(false);
@@ -95,6 +117,4 @@ public class SliceableObject : Behaviour
         var length = normal.Length();
         return length > 1e-12f ? new Plane(normal / length, d / length) : new Plane(normal, d);
     }
-
-    private static MeshSlicer SlicerOf(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new MeshSlicer());
 }

@@ -26,6 +26,8 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
     [NonSerialized] protected List<Material> _createdMaterials = [];
     [NonSerialized] private readonly List<MeshRenderer> _renderers = [];
     [NonSerialized] private readonly Plane[] _planes = new Plane[6];
+    // Where the item goes back once cut; the cuts take a frame each, and the hit object may go meanwhile.
+    [NonSerialized] private Transform? _holeParent;
 
     public event Action? onSlicedCallback;
 
@@ -47,6 +49,7 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
         transform.SetPositionAndRotation(hitData.HitPoint, direction == Vector3.Zero ? transform.Rotation : MathUtil.LookRotation(Vector3.Normalize(direction), Vector3.UnitY));
         SetSizeByContainer(hitData, containerCollider);
         var parent = transform.Parent;
+        _holeParent = parent;
         var localPosition = transform.LocalPosition;
         var localRotation = transform.LocalRotation;
         transform.SetParent(null, keepWorld: true);
@@ -93,6 +96,7 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
 
     public virtual void SliceByNextPlane()
     {
+        if (DropIfHitObjectGone()) return;
         if (_queuePlanes is null || _queuePlanes.Count == 0 || _sliceableObjects is null || _sliceableObjects.Count == 0)
         {
             OnSlicedAllPlanes();
@@ -108,22 +112,29 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
             callback(null);
             return;
         }
-        var next = new Queue<SliceableObject>();
+        var next = _nextPieces ??= new Queue<SliceableObject>();
+        next.Clear();
+        _planeCallback = callback;
         // Every piece leaves the queue and counts as running before the first cut starts: a cut may report at once,
         // and the last report goes on to the next plane through this same queue.
         var pieces = sliceableObjects.ToArray();
         sliceableObjects.Clear();
-        var running = pieces.Length;
+        _runningCuts = pieces.Length;
         foreach (var piece in pieces)
         {
             var cut = piece;
             cut.Slice(plane, result =>
             {
-                ProcessSliceResults(cut, result, next);
-                if (--running == 0) callback(next);
+                ProcessSliceResults(cut, result, _nextPieces!);
+                if (--_runningCuts == 0) _planeCallback!(_nextPieces);
             });
         }
     }
+
+    // Reused from plane to plane: the pieces going on to the next plane, and who hears of them.
+    [NonSerialized] private Queue<SliceableObject>? _nextPieces;
+    [NonSerialized] private Action<Queue<SliceableObject>?>? _planeCallback;
+    [NonSerialized] private int _runningCuts;
 
     public virtual void OnSliced(Queue<SliceableObject>? nextSliceableObjects)
     {
@@ -134,6 +145,14 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
         }
         while (nextSliceableObjects.Count > 0) _sliceableObjects!.Enqueue(nextSliceableObjects.Dequeue());
         SliceByNextPlane();
+    }
+
+    /// <summary>The hit object went while the hole was being cut: the detached hole goes with it.</summary>
+    private bool DropIfHitObjectGone()
+    {
+        if (_holeParent is not { IsAlive: false }) return false;
+        SceneObject.Destroy(SceneObject);
+        return true;
     }
 
     /// <summary>The piece inside the box (negative side) goes on; the outside is switched off. A missed plane keeps the piece whole.</summary>
@@ -155,8 +174,10 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
 
     public virtual void CacheCreatedObjects(SliceResult sliceResult)
     {
-        foreach (var renderers in sliceResult.Renderers)
+        var list = sliceResult.Renderers;
+        for (var i = 0; i < list.Count; i++)
         {
+            var renderers = list[i];
             if (renderers.Negative?.GetComponent<MeshFilter>()?.Mesh is { } negative) _createdMeshes.Add(negative);
             if (renderers.Positive?.GetComponent<MeshFilter>()?.Mesh is { } positive) _createdMeshes.Add(positive);
         }
@@ -169,6 +190,7 @@ public abstract class BaseHoleSlicedItem : BaseHitHoleItem
     /// </summary>
     public virtual void OnSlicedAllPlanes()
     {
+        if (DropIfHitObjectGone()) return;
         _renderers.Clear();
         if (_sliceableObjects is not null)
             foreach (var piece in _sliceableObjects)

@@ -94,7 +94,6 @@ public class PaintedHitHoleDrawer : Behaviour
         foreach (var model in models)
         {
             if (model is null) continue;
-            if (!model.IsActivated) model.Activate();
             DrawSphereHole(model, painter, hitForwardPoint, rayForwardDirection, hitBackwardPoint, rayBackwardDirection, drawRadius);
         }
         painter.Target = null;

@@ -4,7 +4,7 @@ using Vellomar.Engine.Geometry.Painting;
 
 namespace Vellomar.Tamble.Game;
 
-/// <summary>The decal stroke both drawers make: the painter's radius set, each model activated on its first stroke and painted.</summary>
+/// <summary>The decal stroke both drawers make: the painter's radius set, each model painted (a model activates on the first stroke that reaches it).</summary>
 internal static class PaintedStrokes
 {
     public static void DrawDecal(PaintableModel[] models, DecalPainter painter, Vector3 point, Vector3 direction, float drawRadius)
@@ -13,7 +13,6 @@ internal static class PaintedStrokes
         foreach (var model in models)
         {
             if (model is null) continue;
-            if (!model.IsActivated) model.Activate();
             painter.Target = model;
             painter.Paint(point, PaintedHitHoleDrawer.StrokeRotation(direction));
         }

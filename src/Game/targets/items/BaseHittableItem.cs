@@ -144,12 +144,24 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
         ResetHealth();
     }
 
+    // Models of a size whose paint textures wait in the pool, taken by the first strokes instead of made then.
+    private const int ReservedPaintTextures = 4;
+
     protected override void Start()
     {
+        ReservePaint();
         if (!_precacheDestructItem || _destructItem is null || _cachedDestructItem is not null) return;
         var copy = (IDestructHittableItem)Templates.Instantiate(_destructItem, GetTransform());
         copy.GetSceneObject().SetActive(false);
         _cachedDestructItem = copy;
+    }
+
+    /// <summary>An item that takes marks has its models' paint textures made while the level loads, not at its first hit.</summary>
+    protected virtual void ReservePaint()
+    {
+        if (_damageItems.Length == 0) return;
+        foreach (var model in _paintableModels)
+            if (model is not null) model.Reserve(ReservedPaintTextures);
     }
 
     protected virtual void ResetHealth() => _currentHealth = _health;
