@@ -11,7 +11,8 @@ namespace Vellomar.Tamble.Content.Art;
 /// </summary>
 public static class HoleDecals
 {
-    private const int Size = 64;
+    private const int Size = 128;
+    private const int Supersample = 3;
 
     private sealed class Cache
     {
@@ -36,10 +37,17 @@ public static class HoleDecals
     {
         const int rays = 11;
         var ray = a / MathF.Tau * rays;
-        var nearest = MathF.Abs(ray - MathF.Round(ray + 0.25f * (ArtNoise.Hash((int)MathF.Round(ray), 0, 7) - 0.5f)));
-        var length = 0.55f + 0.45f * ArtNoise.Hash((int)MathF.Round(ray), 2, 7);
-        var crack = nearest < 0.035f / MathF.Max(r, 0.15f) && r < length ? 0.9f : 0f;
-        var ring = MathF.Abs(r - 0.3f) < 0.03f ? 0.8f : 0f;
+        var k = (int)MathF.Round(ray);
+        // Each crack runs out at its own slant in straight runs with kinks between, as glass breaks, rather than as a spoke.
+        var segment = r * 5f;
+        var node = (int)segment;
+        var kink = float.Lerp(ArtNoise.Hash(k, node, 11), ArtNoise.Hash(k, node + 1, 11), segment - node) - 0.5f;
+        var bend = 0.25f * (ArtNoise.Hash(k, 0, 7) - 0.5f) + 0.22f * kink * MathF.Min(r * 3f, 1f);
+        var nearest = MathF.Abs(ray - (k + bend)) * MathF.Tau / rays * r;
+        var length = 0.55f + 0.45f * ArtNoise.Hash(k, 2, 7);
+        var width = 0.012f * (1f - 0.6f * r / length);
+        var crack = r < length && nearest < width ? 0.9f : 0f;
+        var ring = MathF.Abs(r - 0.3f - 0.02f * MathF.Sin(a * 7f)) < 0.012f ? 0.8f : 0f;
         return MathF.Max(crack, ring);
     });
 
@@ -56,12 +64,19 @@ public static class HoleDecals
         for (var j = 0; j < Size; j++)
             for (var i = 0; i < Size; i++)
             {
-                var x = (i + 0.5f) / Size * 2f - 1f;
-                var y = (j + 0.5f) / Size * 2f - 1f;
-                var r = MathF.Sqrt(x * x + y * y);
-                var a = MathF.Atan2(y, x);
-                if (a < 0f) a += MathF.Tau;
-                texture.SetPixel(i, j, new Color(1f, 1f, 1f, Math.Clamp(alpha(x, y, r, a), 0f, 1f)));
+                // Averaged over a grid inside the texel, so thin cracks and ring edges are smooth rather than stepped.
+                var sum = 0f;
+                for (var sj = 0; sj < Supersample; sj++)
+                    for (var si = 0; si < Supersample; si++)
+                    {
+                        var x = (i + (si + 0.5f) / Supersample) / Size * 2f - 1f;
+                        var y = (j + (sj + 0.5f) / Supersample) / Size * 2f - 1f;
+                        var r = MathF.Sqrt(x * x + y * y);
+                        var a = MathF.Atan2(y, x);
+                        if (a < 0f) a += MathF.Tau;
+                        sum += Math.Clamp(alpha(x, y, r, a), 0f, 1f);
+                    }
+                texture.SetPixel(i, j, new Color(1f, 1f, 1f, sum / (Supersample * Supersample)));
             }
         return texture;
     }

@@ -327,9 +327,18 @@ public sealed class PaintableModel : Behaviour
             var r = MathF.Sqrt(x * x + y * y);
             return r >= 1f ? 0f : r <= 0.6f ? 1f : 1f - (r - 0.6f) / 0.4f;
         }
-        var u = Math.Clamp((int)((x * 0.5f + 0.5f) * shape.Width), 0, shape.Width - 1);
-        var v = Math.Clamp((int)((y * 0.5f + 0.5f) * shape.Height), 0, shape.Height - 1);
-        return shape.GetPixel(u, v).A;
+        // Bilinear between texel centres: a stamp drawn larger than its own size shows no stepped edges.
+        var fu = Math.Clamp((x * 0.5f + 0.5f) * shape.Width - 0.5f, 0f, shape.Width - 1f);
+        var fv = Math.Clamp((y * 0.5f + 0.5f) * shape.Height - 0.5f, 0f, shape.Height - 1f);
+        var u0 = (int)fu;
+        var v0 = (int)fv;
+        var u1 = Math.Min(u0 + 1, shape.Width - 1);
+        var v1 = Math.Min(v0 + 1, shape.Height - 1);
+        var tu = fu - u0;
+        var tv = fv - v0;
+        var top = float.Lerp(shape.GetPixel(u0, v0).A, shape.GetPixel(u1, v0).A, tu);
+        var bottom = float.Lerp(shape.GetPixel(u0, v1).A, shape.GetPixel(u1, v1).A, tu);
+        return float.Lerp(top, bottom, tv);
     }
 
     private void Cut(Span<byte> pixels, int i, int row)
