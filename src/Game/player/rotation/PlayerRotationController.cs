@@ -154,14 +154,16 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
             Start = start,
             Finish = start * MathUtil.Euler(maximumAngularShake * trauma * GameRandom.Range(0.5f, 1f)),
             Time = Time.Now,
+            StartFrame = Time.FrameCount,
         };
         // The first pose is set at the shot itself.
         StepShake();
     }
 
+    // The shot's own frame has had its first pose.
     protected override void LateUpdate()
     {
-        if (_isShaking) StepShake();
+        if (_isShaking && Time.FrameCount != _shake.StartFrame) StepShake();
     }
 
     /// <summary>One frame of the shake: noise fading with the trauma, easing from the kicked pose back to the start.</summary>
@@ -199,6 +201,7 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
         public Quaternion Start;
         public Quaternion Finish;
         public float Time;
+        public int StartFrame;
     }
 
     public virtual void SetTargetAimDirection(Vector3 eulerAngles) => RotationTransform.LocalEulerAngles = ClampTargetAimDirection(eulerAngles);
