@@ -77,8 +77,12 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _freshRigidbodies)
         {
             if (rb.World != this) continue;
+            // Placed for the query alone: the next step still makes the body's first placement (a kinematic body's is
+            // a teleport at rest), so whether anything looked at the world in between changes nothing it simulates.
+            var initialized = rb.PoseInitialized;
             if (!rb.IsKinematic) SyncDynamicPose(rb);
-            else if (!rb.PoseInitialized) TeleportBody(rb, rb.Transform.Position, rb.Transform.Rotation);
+            else if (!initialized) TeleportBody(rb, rb.Transform.Position, rb.Transform.Rotation);
+            rb.PoseInitialized = initialized;
         }
         foreach (var collider in _freshColliders)
         {

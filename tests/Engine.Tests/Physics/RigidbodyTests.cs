@@ -128,6 +128,50 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(MathUtil.Angle(body.Rotation, MathUtil.Euler(0f, 90f, 0f)) < 0.1f);
     }
 
+    private static readonly (string Look, Action Query)[] Queries =
+    [
+        ("nothing", () => { }),
+        ("a ray", () => Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f)),
+        ("a sphere cast", () => Physics.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitZ, out _, 20f)),
+        ("an overlap", () => Physics.OverlapSphereNonAlloc(new Vector3(0f, 1f, 5f), 1f, new Collider[4])),
+    ];
+
+    public static TheoryData<string, Action, bool> Looks
+    {
+        get
+        {
+            var data = new TheoryData<string, Action, bool>();
+            foreach (var (look, query) in Queries)
+            {
+                data.Add(look, query, true);
+                data.Add(look, query, false);
+            }
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// A kinematic body's first step places it where its transform is by then, at rest, whatever looked at the world
+    /// between its creation and its first move: a query must not decide what the simulation does (a recorded play's
+    /// observer casts rays its replay does not). The body is kinematic from the start or made so after the look.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void FreshKinematicBody_MovedBeforeItsFirstStep_ArrivesAtRest_WhateverQueriedTheWorldFirst(string look, Action query, bool kinematicFirst)
+    {
+        var body = PhysicsScene.DynamicBox(new Vector3(0f, 1f, 5f), Vector3.One);
+        body.IsKinematic = kinematicFirst;
+        query();
+        body.IsKinematic = true;
+        var turned = MathUtil.Euler(0f, 0f, 12f);
+        body.Transform.SetPositionAndRotation(new Vector3(0.2f, 1f, 5f), turned);
+        _scene.Steps(1);
+
+        Assert.True(body.Velocity == Vector3.Zero && body.AngularVelocity == Vector3.Zero, $"after {look}: moving at {body.Velocity}, turning at {body.AngularVelocity}");
+        Assert.Equal(new Vector3(0.2f, 1f, 5f), body.Position, new Vector3Comparer(1e-5f));
+        Assert.True(MathUtil.Angle(body.Rotation, turned) < 1e-3f);
+    }
+
     [Fact]
     public void SwitchingKinematic_StopsTheBodyAndBackToDynamicLetsItFallAgain()
     {

@@ -3,6 +3,7 @@ using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Input;
 using Vellomar.Engine.Loop;
 using Vellomar.Engine.Preferences;
+using Vellomar.Engine.Scenes;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.Game;
@@ -60,14 +61,33 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         }
     }
 
-    private static ReplayCheck PlayBack(TambleReplay replay)
+    /// <summary>
+    /// Replays a play. Given the digests taken after every frame of its play (<see cref="TakeDigest"/>), it also
+    /// compares every frame's, not only the recording's one a second, and fails at the first that differs.
+    /// </summary>
+    private static ReplayCheck PlayBack(TambleReplay replay, Dictionary<int, ulong>? playDigests = null)
     {
         ReplayCheck? check = null;
+        ReplayController? controller = null;
+        var differs = -1;
         using var host = new HeadlessHost(options: new RuntimeOptions { LogLevel = LogLevel.Error, Preferences = PreferenceStore.InMemory(replay.Preferences) });
-        GameLauncher.Launch(host.Runtime, replays: new ReplayOptions { Playback = replay, Checked = result => check = result });
-        host.StepUntil(() => check is not null, 1200 + replay.Input.FrameCount + 600);
+        GameLauncher.Launch(host.Runtime, replays: new ReplayOptions { Playback = replay, Attached = attached => controller = attached, Checked = result => check = result });
+        host.StepUntil(() =>
+        {
+            var frame = host.Runtime.Clock.FrameCount;
+            if (differs < 0 && playDigests is not null && controller is not null && host.Runtime.Playback is not null
+                && playDigests.TryGetValue(frame, out var played) && played != controller.ComputeHash()) differs = frame;
+            return check is not null;
+        }, 1200 + replay.Input.FrameCount + 600);
         Assert.NotNull(check);
+        Assert.True(differs < 0, $"level {replay.LevelIndex + 1}: the state after frame {differs} is not the play's");
         return check;
+    }
+
+    // The digest after a recorded frame, by the frame's number, which a playback starts its clock from.
+    private static void TakeDigest(EngineRuntime runtime, ReplayController? controller, Dictionary<int, ulong> digests)
+    {
+        if (controller is not null && runtime.Recorder is { IsRecording: true, FrameCount: > 0 }) digests[runtime.Clock.FrameCount] = controller.ComputeHash();
     }
 
     private static TambleReplay With(TambleReplay replay, int? seed = null, string? build = null) => new()
@@ -94,16 +114,21 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
     /// <summary>
     /// Plays two levels in a row from the given level on and replays both: the second comes after the first's cover,
     /// in the other location (12 to 13, 21 to 22) or with another weapon (17 to 18), yet starts as its replay does.
+    /// Every frame's state is compared, not only the recorded digests. Watched, the play also casts a ray after every
+    /// frame's updates, which its replay does not: a stage's bodies are looked at before their first physics step
+    /// (24's second stage shows a plate its pendulum turns into place before that step).
     /// </summary>
     [Theory]
-    [InlineData(11)]
-    [InlineData(20)]
-    [InlineData(16)]
-    public void A_level_played_after_another_replays_exactly(int firstLevelIndex)
+    [InlineData(11, false)]
+    [InlineData(20, false)]
+    [InlineData(16, false)]
+    [InlineData(22, true)]
+    public void A_level_played_after_another_replays_exactly(int firstLevelIndex, bool watched)
     {
         var directory = Path.Combine(plays.Directory, $"locations-{Guid.NewGuid():N}");
         var preferences = new PreferenceStore(directory);
         preferences.SetInt("player_level_current_TAMBLE", firstLevelIndex);
+        var digests = new Dictionary<int, ulong>();
         using (var host = new HeadlessHost(options: new RuntimeOptions
         {
             Application = new ApplicationInfo { PersistentDataPath = directory },
@@ -113,8 +138,17 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         {
             host.Runtime.Random.InitState(1);
             var settings = new AutoPlaySettings { Levels = 2, Output = _ => { } };
-            GameLauncher.Launch(host.Runtime, _ => AutoPlayer.AddTo(settings), replays: new ReplayOptions { Directory = Path.Combine(directory, "replays") });
-            Assert.True(host.StepUntil(() => host.Runtime.Application.QuitRequested, 2 * 120 * 60), "the automatic player did not finish");
+            ReplayController? controller = null;
+            GameLauncher.Launch(host.Runtime, _ =>
+            {
+                AutoPlayer.AddTo(settings);
+                if (watched) new SceneObject("RayWatcher").AddComponent<RayWatcher>();
+            }, replays: new ReplayOptions { Directory = Path.Combine(directory, "replays"), Attached = attached => controller = attached });
+            Assert.True(host.StepUntil(() =>
+            {
+                TakeDigest(host.Runtime, controller, digests);
+                return host.Runtime.Application.QuitRequested;
+            }, 2 * 120 * 60), "the automatic player did not finish");
         }
         var recorded = ReplayFiles.List(Path.Combine(directory, "replays")).Select(TambleReplay.Load).ToList();
 
@@ -123,9 +157,15 @@ public sealed class ReplayTests(ReplayTests.RecordedPlays plays) : IClassFixture
         Assert.Equal(EReplayOutcome.Complete, recorded[^1].Result.Outcome);
         foreach (var play in recorded)
         {
-            var check = PlayBack(play);
+            var check = PlayBack(play, digests);
             Assert.True(check.Exact, check.Message);
         }
+    }
+
+    // Looks down range once every frame's updates are done, as the automatic player's aim checks do at other times.
+    private sealed class RayWatcher : Behaviour
+    {
+        protected override void LateUpdate() => Engine.Physics.Physics.Raycast(new System.Numerics.Vector3(0f, 1.5f, 0f), System.Numerics.Vector3.UnitZ, 200f);
     }
 
     [Fact]
