@@ -22,6 +22,9 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
     // Seconds of play after the first game frame that still count as warm-up (first shot, first effects, JIT).
     private const double WarmUpSeconds = 3.0;
 
+    // A steady frame allocating more than this is a prop breaking or being painted; less, the small change of a shot.
+    private const long SmallAllocation = 16 * 1024;
+
     // Every this many steady frames one is recorded and replayed.
     private const int ReferenceInterval = 4;
 
@@ -125,10 +128,17 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         Array.Sort(wall);
         long allocatedTotal = 0;
         var allocatingFrames = 0;
+        long smallTotal = 0;
+        var smallFrames = 0;
         for (var i = _firstSteady; i < _count; i++)
         {
             allocatedTotal += _allocated[i];
             if (_allocated[i] > 0) allocatingFrames++;
+            if (_allocated[i] is > 0 and <= SmallAllocation)
+            {
+                smallTotal += _allocated[i];
+                smallFrames++;
+            }
         }
         using var process = Process.GetCurrentProcess();
         output.WriteLine($"bench: {steadyCount} frames measured after {WarmUpSeconds:0} s of warm-up, {Screen.Width}x{Screen.Height}, uncapped");
@@ -144,6 +154,8 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes; {_sceneTotals.Reused} of {_count} frames showed the last 3D picture again");
         output.WriteLine($"bench: ui per frame {_uiTotals.Shapes / n:0} shapes over {_uiTotals.ShapePixels / n / screen:0.00} windows of pixels, {_uiTotals.Quads / n:0} glyph and sprite quads over {_uiTotals.QuadPixels / n / screen:0.00}");
         output.WriteLine($"bench: managed allocation {allocatedTotal / (double)steadyCount:0.0} bytes per steady frame, {allocatingFrames} of {steadyCount} frames allocated, {GC.CollectionCount(0)} gen0 / {GC.CollectionCount(2)} gen2 collections in the run");
+        output.WriteLine($"bench: of those, {smallFrames} frames allocated {SmallAllocation / 1024} KB or less ({smallTotal} bytes in all: records, strings, closures) and {allocatingFrames - smallFrames} more ({allocatedTotal - smallTotal} bytes: broken and painted props)");
+        PrintSmallAllocations(output, 12);
         output.WriteLine($"bench: peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB working set, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB at the end");
         output.WriteLine($"bench: first game frame {_firstGameFrameSeconds:0.00} s after start");
     }
@@ -180,6 +192,20 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         var sorted = values.ToArray();
         Array.Sort(sorted);
         return Percentile(sorted, 0.5);
+    }
+
+    // The frames that should allocate nothing and did, to find what a shot still makes.
+    private void PrintSmallAllocations(TextWriter output, int count)
+    {
+        var line = new System.Text.StringBuilder("bench: small allocations (frame: bytes)");
+        var shown = 0;
+        for (var i = _firstSteady; i < _count && shown < count; i++)
+        {
+            if (_allocated[i] is <= 0 or > SmallAllocation) continue;
+            line.Append($" {i}: {_allocated[i]}");
+            shown++;
+        }
+        if (shown > 0) output.WriteLine(line.ToString());
     }
 
     // Where the worst frames went, to tell a shot's work from a stall of the machine.

@@ -10,7 +10,10 @@ namespace Vellomar.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _value = string.Empty;
+    // Null while the text is held in _chars, made on first read.
+    private string? _value = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     private UiFont? _font;
     private float _fontSize = 36f;
     private bool _bold;
@@ -32,16 +35,42 @@ public sealed class Text : Graphic
     /// <summary>The string shown; null reads as empty.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (ReferenceEquals(value, _value) || value == _value) return;
+            if (ReferenceEquals(value, _value) || Shown.SequenceEqual(value)) return;
             _value = value;
             _codepointsRequested = false;
             _settingsVersion++;
         }
     }
+
+    /// <summary>
+    /// Shows these characters, copied into a buffer the text keeps: a number that changes every frame (a counter)
+    /// makes no string. Reading <see cref="Value"/> afterwards makes one.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (Shown.SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _value = null;
+        _codepointsRequested = false;
+        _settingsVersion++;
+    }
+
+    /// <summary>Sizes the buffer <see cref="SetValue(ReadOnlySpan{char})"/> copies into, so its first use allocates nothing either.</summary>
+    public void ReserveChars(int count)
+    {
+        if (_chars.Length >= count) return;
+        var grown = new char[count];
+        _chars.AsSpan(0, _charCount).CopyTo(grown);
+        _chars = grown;
+    }
+
+    private ReadOnlySpan<char> Shown => _value is null ? _chars.AsSpan(0, _charCount) : _value.AsSpan();
 
     /// <summary>The font family; <see cref="UiFont.Default"/> when unset.</summary>
     public UiFont Font
@@ -167,12 +196,12 @@ public sealed class Text : Graphic
     {
         EnsureLayout(PixelScale);
         if ((uint)line >= (uint)_layout.LineCount) throw new ArgumentOutOfRangeException(nameof(line), line, $"The text has {_layout.LineCount} lines.");
-        return _layout.GetLineText(_value, line);
+        return _layout.GetLineText(Shown, line);
     }
 
     protected internal override void OnPaint(UiPainter painter)
     {
-        if (_value.Length == 0) return;
+        if (Shown.Length == 0) return;
         var scale = painter.CanvasScale;
         var metrics = EnsureLayout(scale);
         if (metrics is not FontAtlas atlas) return;
@@ -187,7 +216,7 @@ public sealed class Text : Graphic
         var font = Font;
         if (!_codepointsRequested)
         {
-            font.RequestCodepoints(_value);
+            font.RequestCodepoints(Shown);
             _codepointsRequested = true;
         }
         var metrics = font.GetMetrics((int)MathF.Round(_fontSize * scale), _bold);
@@ -197,7 +226,7 @@ public sealed class Text : Graphic
         var spriteAsset = _sprites ?? SpriteAsset.DefaultOf(SceneObject.Runtime);
         if (metrics == _builtMetrics && _builtSettings == _settingsVersion && width == _builtWidth && height == _builtHeight && spriteAsset.Version == _builtSpriteVersion)
             return metrics;
-        _layout.Build(_value, metrics, width, height, _wordWrap, _overflow, _alignment, _lineSpacing, spriteAsset);
+        _layout.Build(Shown, metrics, width, height, _wordWrap, _overflow, _alignment, _lineSpacing, spriteAsset);
         _builtMetrics = metrics;
         _builtSettings = _settingsVersion;
         _builtWidth = width;

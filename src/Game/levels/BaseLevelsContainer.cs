@@ -84,16 +84,18 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
         levelItem.onLevelStageSet += OnLevelStageItemSet;
     }
 
+    // Each pair of counters (the level's, then the total) is saved once, with the second: a save flushes to the disk, a
+    // frame's worth of time on the first one after a pause.
     protected virtual void OnLevelItemStart(ILevelItem levelItem)
     {
-        _gameProgressController.IncStartedLevels(levelItem.GetLevelConfig, true);
+        _gameProgressController.IncStartedLevels(levelItem.GetLevelConfig, false);
         _gameProgressController.IncStartedLevels(null, true);
         Analytics.game_level_start(levelItem.GetLevelConfig);
     }
 
     protected virtual void OnLevelItemComplete(ILevelItem levelItem)
     {
-        _gameProgressController.IncCompletedLevels(levelItem.GetLevelConfig, true);
+        _gameProgressController.IncCompletedLevels(levelItem.GetLevelConfig, false);
         _gameProgressController.IncCompletedLevels(null, true);
         Analytics.game_level_complete(levelItem.GetLevelConfig, Seconds(levelItem.GetPlaySeconds), 0);
     }
@@ -114,7 +116,7 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
     protected virtual void OnLevelStageItemStart(ILevelStageItem stage)
     {
         var record = stage.GetLevelItem?.GetLevelConfig;
-        _gameProgressController.IncStartedLevelStages(record, stage, true);
+        _gameProgressController.IncStartedLevelStages(record, stage, false);
         _gameProgressController.IncStartedLevelStages(null, null, true);
         Analytics.game_level_stage_start(stage);
     }
@@ -122,7 +124,7 @@ public abstract class BaseLevelsContainer : ISelectableLevelsContainer
     protected virtual void OnLevelStageItemComplete(ILevelStageItem stage)
     {
         var record = stage.GetLevelItem?.GetLevelConfig;
-        _gameProgressController.IncCompletedLevelStages(record, stage, true);
+        _gameProgressController.IncCompletedLevelStages(record, stage, false);
         _gameProgressController.IncCompletedLevelStages(null, null, true);
         Analytics.game_level_stage_complete(record, stage, Seconds(stage.GetPlaySeconds));
     }

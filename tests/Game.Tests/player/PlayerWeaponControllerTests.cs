@@ -91,6 +91,30 @@ public sealed class PlayerWeaponControllerTests
         Assert.Equal(1, ended);
     }
 
+    /// <summary>
+    /// Shot records are reused to keep shots free of allocation: a record still held by a bullet in flight must not
+    /// be handed to the next shot (its hits would name the wrong shot), one whose bullet has ended may be.
+    /// </summary>
+    [Fact]
+    public void A_shot_record_serves_a_later_shot_only_once_its_bullet_has_ended()
+    {
+        using var rig = new WeaponRig();
+        rig.Load(new LevelWeapon(EWeaponId.HANDGUN_GLOCK, 5));
+        var records = new List<(IWeaponShotData Shot, IBulletItem? Bullet)>();
+        rig.Weapon!.onShot += (_, shot, bullet) => records.Add((shot, bullet));
+
+        rig.Fire();
+        rig.Fire();
+        Assert.NotSame(records[0].Shot, records[1].Shot);
+        Assert.Same(records[0].Shot, ((BaseBulletItem)records[0].Bullet!).WeaponShotData);
+        Assert.Same(records[1].Shot, ((BaseBulletItem)records[1].Bullet!).WeaponShotData);
+
+        rig.Host.Step(60);
+        rig.Fire();
+        Assert.Contains(records[2].Shot, new[] { records[0].Shot, records[1].Shot });
+        Assert.Equal(rig.Weapon.FirePoint.Position, records[2].Shot.ShotPosition);
+    }
+
     [Fact]
     public void A_spent_bullet_goes_back_to_the_pool_and_is_reported_inactive()
     {

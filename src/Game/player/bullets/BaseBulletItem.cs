@@ -37,6 +37,7 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
 
     // Refilled per cast; each copy makes its own.
     [NonSerialized] private BulletCastData? _castData;
+    [NonSerialized] private BulletRecords? _records;
 
     private static readonly Action<Action<IBulletItem, IBulletHitData>, (IBulletItem Bullet, IBulletHitData Hit)> RaiseHit = static (handler, e) => handler(e.Bullet, e.Hit);
     private static readonly Action<Action<IBulletItem>, IBulletItem> RaiseDisable = static (handler, bullet) => handler(bullet);
@@ -108,6 +109,7 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
     {
         _detectedHittableItems.Clear();
         _weaponShotData = null;
+        _records?.Reset();
         SetDefaultBulletData(BulletData);
         _onHit?.Clear();
         _onDisable?.Clear();
@@ -151,7 +153,8 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
             var toPredicted = predicted - shotData.ShotPosition;
             // A predicted point on the muzzle itself gives no direction; keep the muzzle's.
             if (toPredicted.LengthSquared() > 1e-12f) shotData.ShotDirection = Vector3.Normalize(toPredicted);
-            shotData.HitData = new BulletHitData(this, shotData, cast.Freeze(), FindHittableItem(hit.Collider), hit);
+            var records = _records ??= new BulletRecords();
+            shotData.HitData = records.Hit(this, shotData, cast.Freeze(records), FindHittableItem(hit.Collider), hit);
         }
         finally
         {
@@ -291,15 +294,17 @@ public abstract class BaseBulletItem : Behaviour, IBulletItem, ISimplePoolItem
         var isCloseDirection = MathUtil.Angle(bulletCollisionData.Direction, hole.Up) < 1f;
         var isClosePoints = Vector3.Distance(point, hole.Position) < bulletCollisionData.CollisionRadius;
         var isCloseSizes = hole.LossyScale.X * 0.5f >= bulletCollisionData.CollisionRadius;
-        Debug.LogFormat(HoleLog, isCloseDirection, isClosePoints, isCloseSizes);
+        // Formatting boxes and builds the line; only when it is written.
+        if (Debug.MinimumLevel <= LogLevel.Info) Debug.LogFormat(HoleLog, isCloseDirection, isClosePoints, isCloseSizes);
         return isCloseDirection && isClosePoints && isCloseSizes;
     }
 
     /// <summary>Hands the hit to its listeners and the item, then slows the bullet: both see the bullet as it arrived.</summary>
     public virtual void SetHitCollision(IHittableItem hittableItem, IBulletCollisionData bulletCollisionData, RaycastHit raycastHit, Vector3 collisionPoint)
     {
-        var record = bulletCollisionData is BulletCastData cast ? cast.Freeze() : bulletCollisionData;
-        var hitData = new BulletHitData(this, _weaponShotData!, record, hittableItem, raycastHit);
+        var records = _records ??= new BulletRecords();
+        var record = bulletCollisionData is BulletCastData cast ? cast.Freeze(records) : bulletCollisionData;
+        var hitData = records.Hit(this, _weaponShotData!, record, hittableItem, raycastHit);
         _onHit?.Raise(((IBulletItem)this, (IBulletHitData)hitData), RaiseHit);
         hittableItem.SetHitData(hitData);
         _currentMoveSpeed = CalculateFinishSpeed(_currentMoveSpeed, _currentPenetrationFactor, hittableItem.Strength);

@@ -5,7 +5,7 @@ namespace Vellomar.Tamble.Game;
 
 /// <summary>
 /// The sweep record a bullet refills every physics step, so a step that hits nothing allocates nothing. Hit records
-/// never keep it: the bullet hands them a fixed <see cref="BulletCollisionData"/> copy.
+/// never keep it: the bullet hands them a fixed <see cref="BulletCollisionData"/> copy from its flight's records.
 /// </summary>
 internal sealed class BulletCastData : IBulletCollisionData
 {
@@ -31,6 +31,6 @@ internal sealed class BulletCastData : IBulletCollisionData
         _frozen = null;
     }
 
-    /// <summary>A fixed copy of the current cast, made once per cast and shared by the cast's hits.</summary>
-    public BulletCollisionData Freeze() => _frozen ??= new BulletCollisionData(Origin, Direction, CollisionRadius, MaxDistance, CollisionLayerMask);
+    /// <summary>A fixed copy of the current cast, taken once per cast from the flight's records and shared by the cast's hits.</summary>
+    public BulletCollisionData Freeze(BulletRecords records) => _frozen ??= records.Cast(this);
 }

@@ -42,8 +42,13 @@ public class WeaponsBulletsController : ContainerSingleton<WeaponsBulletsControl
             callback?.Invoke(ready.SpawnItem(false));
             return true;
         }
-        return GetPoolManager(bulletId, pool => callback?.Invoke(pool?.SpawnItem(false)), true);
+        return GetBulletItemWhenLoaded(bulletId, callback);
     }
+
+    // Apart, so the closure over the callback is made only here: captured by a lambda anywhere in a method, a
+    // parameter moves into a closure made as the method starts, on the ready path too.
+    private bool GetBulletItemWhenLoaded(EBulletId bulletId, Action<BaseBulletItem?>? callback) =>
+        GetPoolManager(bulletId, pool => callback?.Invoke(pool?.SpawnItem(false)), true);
 
     public virtual bool DespawnBulletItem(EBulletId bulletId, BaseBulletItem? bulletItem)
     {

@@ -6,18 +6,21 @@ namespace Vellomar.Tamble.Game;
 
 /// <summary>
 /// The record of one pointer. The id, press position, press camera and drag-threshold flag are fixed when it is
-/// made; the rest is refreshed from each event of the pointer.
+/// made (or taken up again for a later press); the rest is refreshed from each event of the pointer.
 /// </summary>
 public class PointerData : IPointerData
 {
-    private readonly int _pointerId = -1;
-    private readonly Vector2 _pressPosition;
-    private readonly Camera? _pressEventCamera;
-    private readonly bool _useDragThreshold = true;
+    private int _pointerId = -1;
+    private Vector2 _pressPosition;
+    private Camera? _pressEventCamera;
+    private bool _useDragThreshold = true;
 
     /// <param name="eventData">The pointer's first event.</param>
     /// <param name="pressEventCamera">The camera that renders the pressed surface; null converts nothing.</param>
-    public PointerData(PointerEventData eventData, Camera? pressEventCamera)
+    public PointerData(PointerEventData eventData, Camera? pressEventCamera) => Reset(eventData, pressEventCamera);
+
+    /// <summary>Makes this the record of a new pointer: a lifted pointer's record serves the next one.</summary>
+    internal void Reset(PointerEventData eventData, Camera? pressEventCamera)
     {
         ArgumentNullException.ThrowIfNull(eventData);
         _pointerId = eventData.PointerId;

@@ -20,6 +20,8 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
     // Pointers lifted by a focus loss whose press the event system has yet to end; its release of that press is the
     // same lift again and is not passed on.
     private readonly List<int> _liftedOnFocusLoss = [];
+    // Records of lifted pointers, taken up by the next presses: a tap allocates no record.
+    private readonly Stack<PointerData> _spare = new(2);
 
     public event Action<IPointerData>? onPointerDown;
 
@@ -40,9 +42,22 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
     public virtual IPointerData GetPointerData(PointerEventData eventData)
     {
         if (_pointers.TryGetValue(eventData.PointerId, out var existing)) return existing;
-        var created = CreatePointerData(eventData);
+        var created = TakePointerData(eventData);
         _pointers[eventData.PointerId] = created;
         return created;
+    }
+
+    private IPointerData TakePointerData(PointerEventData eventData)
+    {
+        if (!_spare.TryPop(out var spare)) return CreatePointerData(eventData);
+        spare.Reset(eventData, _eventCamera ?? eventData.PressEventCamera);
+        return spare;
+    }
+
+    // Listeners hear of a record only during its event, so once its pointer is lifted the record may serve another.
+    private void Release(IPointerData pointer)
+    {
+        if (pointer is PointerData record && !_spare.Contains(record) && !_pointers.ContainsValue(record)) _spare.Push(record);
     }
 
     public virtual IPointerData? GetPointerData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
@@ -67,6 +82,7 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
         }
         finally
         {
+            foreach (var pointer in _clearing) Release(pointer);
             _clearing.Clear();
         }
     }
@@ -90,6 +106,7 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
         UpdatePointerData(pointer, eventData);
         RemovePointerData(eventData);
         onPointerUp?.Invoke(pointer);
+        Release(pointer);
     }
 
     public virtual void OnBeginDrag(PointerEventData eventData)
@@ -111,9 +128,10 @@ public class UIGameControls : Behaviour, IGameControls, IPointerDownHandler, IPo
         if (_liftedOnFocusLoss.Remove(eventData.PointerId)) return;
         // The end of a drag comes after its lift, which dropped the record: it gets one of its own that is not kept,
         // or the finger's next press would take it up and report where this drag ended.
-        var pointer = GetPointerData(eventData.PointerId) ?? CreatePointerData(eventData);
+        var pointer = GetPointerData(eventData.PointerId) ?? TakePointerData(eventData);
         UpdatePointerData(pointer, eventData);
         onEndDrag?.Invoke(pointer);
+        Release(pointer);
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -45,8 +45,13 @@ public class WeaponsEffectsController : ContainerSingleton<WeaponsEffectsControl
             callback?.Invoke(null);
             return;
         }
-        GetPoolManager(effectId, pool => callback?.Invoke(pool?.SpawnItem(false)));
+        GetEffectItemWhenLoaded(effectId, callback);
     }
+
+    // Apart, so the closure over the callback is made only here: captured by a lambda anywhere in a method, a
+    // parameter moves into a closure made as the method starts, on the ready path too.
+    private void GetEffectItemWhenLoaded(EWeaponEffectId effectId, Action<BaseWeaponsEffectItem?>? callback) =>
+        GetPoolManager(effectId, pool => callback?.Invoke(pool?.SpawnItem(false)));
 
     public virtual void DespawnEffectItem(EWeaponEffectId effectId, BaseWeaponsEffectItem? effectItem)
     {

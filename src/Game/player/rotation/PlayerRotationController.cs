@@ -23,7 +23,8 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     protected Vector2 _rotationSpeed = Vector2.One;
 
     protected bool _isShaking;
-    protected Routine? _shakeRoutine;
+    // The shake in progress, stepped every frame after the updates: a shot starts no routine, so it allocates nothing.
+    private ShakeState _shake;
     protected bool _isDrag;
     protected Vector2 _startDragPosition;
     protected Vector2 _currentDragPosition;
@@ -37,7 +38,6 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
     private Action<IPointerData>? _beginDrag;
     private Action<IPointerData>? _drag;
     private Action<IWeaponItem, IWeaponShotData, IBulletItem?>? _weaponShot;
-    private Action? _shakeComplete;
 
     public Transform RotationTransform => _rotationTransform ?? Transform;
 
@@ -93,8 +93,6 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
 
     public virtual void Restart()
     {
-        StopRoutine(_shakeRoutine);
-        _shakeRoutine = null;
         _isShaking = false;
         _isDrag = false;
     }
@@ -142,40 +140,68 @@ public class PlayerRotationController : Behaviour, IPlayerRotationController
         var power = data.RecoilPower;
         var trauma = Math.Clamp(data.RecoilTrauma, 0f, 1f);
         _isShaking = true;
-        _shakeComplete ??= OnCompleteShake;
-        _shakeRoutine = StartRoutine(ShakeRoutine(trauma, data.RecoilTraumaExponent, data.RecoilDuration, data.RecoilFrequency,
-            data.RecoilVector * power, GameRandom.Value, _shakeComplete));
-    }
-
-    public virtual IEnumerator ShakeRoutine(float trauma, float traumaExponent, float shakeDuration, float frequency, Vector3 maximumAngularShake,
-        float seed, Action? callback)
-    {
-        var pivot = RotationTransform;
-        var traumaStep = 1f / shakeDuration;
-        var start = pivot.LocalRotation;
-        var finish = start * MathUtil.Euler(maximumAngularShake * trauma * GameRandom.Range(0.5f, 1f));
-        var time = Time.Now;
-        while (trauma > 0f)
+        var maximumAngularShake = data.RecoilVector * power;
+        var seed = GameRandom.Value;
+        var start = RotationTransform.LocalRotation;
+        _shake = new ShakeState
         {
-            var strength = MathF.Pow(trauma, traumaExponent);
-            var noise = new Vector3(
-                (2f * PerlinNoise.Sample(seed + 3f, time * frequency) - 1f) * maximumAngularShake.X,
-                (2f * PerlinNoise.Sample(seed + 4f, time * frequency) - 1f) * maximumAngularShake.Y,
-                (2f * PerlinNoise.Sample(seed + 5f, time * frequency) - 1f) * maximumAngularShake.Z) * strength;
-            pivot.LocalRotation = Quaternion.Lerp(finish, start, MathUtil.Clamp01(trauma)) * MathUtil.Euler(noise);
-            var dt = Time.DeltaTime;
-            time += dt;
-            trauma -= dt * traumaStep;
-            yield return null;
-        }
-        _isShaking = false;
-        callback?.Invoke();
+            Trauma = trauma,
+            TraumaExponent = data.RecoilTraumaExponent,
+            TraumaStep = 1f / data.RecoilDuration,
+            Frequency = data.RecoilFrequency,
+            MaximumAngularShake = maximumAngularShake,
+            Seed = seed,
+            Start = start,
+            Finish = start * MathUtil.Euler(maximumAngularShake * trauma * GameRandom.Range(0.5f, 1f)),
+            Time = Time.Now,
+            StartFrame = Time.FrameCount,
+        };
+        // The first pose is set at the shot itself.
+        StepShake();
     }
 
-    public virtual void OnCompleteShake()
+    // The shot's own frame has had its first pose.
+    protected override void LateUpdate()
     {
-        _isShaking = false;
-        _shakeRoutine = null;
+        if (_isShaking && Time.FrameCount != _shake.StartFrame) StepShake();
+    }
+
+    /// <summary>One frame of the shake: noise fading with the trauma, easing from the kicked pose back to the start.</summary>
+    protected virtual void StepShake()
+    {
+        ref var shake = ref _shake;
+        if (shake.Trauma <= 0f)
+        {
+            OnCompleteShake();
+            return;
+        }
+        var strength = MathF.Pow(shake.Trauma, shake.TraumaExponent);
+        var max = shake.MaximumAngularShake;
+        var at = shake.Time * shake.Frequency;
+        var noise = new Vector3(
+            (2f * PerlinNoise.Sample(shake.Seed + 3f, at) - 1f) * max.X,
+            (2f * PerlinNoise.Sample(shake.Seed + 4f, at) - 1f) * max.Y,
+            (2f * PerlinNoise.Sample(shake.Seed + 5f, at) - 1f) * max.Z) * strength;
+        RotationTransform.LocalRotation = Quaternion.Lerp(shake.Finish, shake.Start, MathUtil.Clamp01(shake.Trauma)) * MathUtil.Euler(noise);
+        var dt = Time.DeltaTime;
+        shake.Time += dt;
+        shake.Trauma -= dt * shake.TraumaStep;
+    }
+
+    public virtual void OnCompleteShake() => _isShaking = false;
+
+    private struct ShakeState
+    {
+        public float Trauma;
+        public float TraumaExponent;
+        public float TraumaStep;
+        public float Frequency;
+        public Vector3 MaximumAngularShake;
+        public float Seed;
+        public Quaternion Start;
+        public Quaternion Finish;
+        public float Time;
+        public int StartFrame;
     }
 
     public virtual void SetTargetAimDirection(Vector3 eulerAngles) => RotationTransform.LocalEulerAngles = ClampTargetAimDirection(eulerAngles);

@@ -24,6 +24,8 @@ public abstract class BaseWeaponItem : Behaviour, IWeaponItem
     private Action<IBulletItem>? _bulletDisabled;
     private Action<bool>? _animAim;
     private IWeaponShotData? _pendingShotData;
+    // Records of shots that are over, for the next shots.
+    private readonly Stack<WeaponShotData> _spentShotData = new(2);
 
     public event Action<IWeaponItem, bool>? onAim;
 
@@ -94,7 +96,15 @@ public abstract class BaseWeaponItem : Behaviour, IWeaponItem
     {
         var fire = FirePoint;
         var target = TargetPoint;
-        return new WeaponShotData(fire.Position, fire.Forward, target.Position, target.Forward);
+        if (!_spentShotData.TryPop(out var record)) return new WeaponShotData(fire.Position, fire.Forward, target.Position, target.Forward);
+        record.Set(fire.Position, fire.Forward, target.Position, target.Forward);
+        return record;
+    }
+
+    // A shot is over once its bullet has ended, or once its listeners heard a shot without a bullet.
+    private void ReuseShotData(IWeaponShotData? shotData)
+    {
+        if (shotData is WeaponShotData record && !_spentShotData.Contains(record)) _spentShotData.Push(record);
     }
 
     public virtual bool SpawnBulletItem(Action<BaseBulletItem?> callback)
@@ -110,7 +120,11 @@ public abstract class BaseWeaponItem : Behaviour, IWeaponItem
         if (bulletItem is BaseBulletItem bullet) WeaponsBulletsController.Instance.DespawnBulletItem(bullet.BulletData.BulletId, bullet);
     }
 
-    public virtual void OnBulletDisable(IBulletItem bulletItem) => DespawnBulletItem(bulletItem);
+    public virtual void OnBulletDisable(IBulletItem bulletItem)
+    {
+        if (bulletItem is BaseBulletItem bullet) ReuseShotData(bullet.WeaponShotData);
+        DespawnBulletItem(bulletItem);
+    }
 
     public virtual void OnBulletHit()
     {
@@ -139,6 +153,7 @@ public abstract class BaseWeaponItem : Behaviour, IWeaponItem
             bulletItem.SceneObject.SetActive(true);
         }
         onShot?.Invoke(this, shotData, bulletItem);
+        if (bulletItem is null) ReuseShotData(shotData);
         _animController?.SetShoot();
         SetAim(false);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vellomar.Engine.Core;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tweening;
 using Vellomar.Engine.UI;
@@ -23,7 +24,12 @@ public class UILevelBulletInfoPanel : Behaviour
     protected Color _goodColor = Color.White;
     protected Color _lastColor = Color.White;
     protected RectTransform? _newBulletMovingPanel;
-    protected Tween? _newBulletAnimation;
+
+    // The slide of a fresh bullet, run here rather than by a tween, and the count's digits: a shot allocates nothing.
+    private Vector2 _slideFrom;
+    private float _slideElapsed = float.PositiveInfinity;
+    private Ease _slideEase;
+    private readonly char[] _digits = new char[11];
 
     public Text? CountText => _countText;
 
@@ -33,7 +39,7 @@ public class UILevelBulletInfoPanel : Behaviour
 
     public RectTransform? NewBulletMovingPanel => _newBulletMovingPanel;
 
-    public bool IsNewBulletMoving => _newBulletAnimation.IsSafeActive();
+    public bool IsNewBulletMoving => _slideElapsed < NewBulletSeconds;
 
     public void SetParts(Graphic? backImage, Graphic? iconImage, Graphic? grayIconImage, Text? countText, RectTransform? newBulletMovingPanel)
     {
@@ -41,6 +47,7 @@ public class UILevelBulletInfoPanel : Behaviour
         _iconImage = iconImage;
         _grayIconImage = grayIconImage;
         _countText = countText;
+        countText?.ReserveChars(_digits.Length);
         _newBulletMovingPanel = newBulletMovingPanel;
     }
 
@@ -50,11 +57,13 @@ public class UILevelBulletInfoPanel : Behaviour
         _lastColor = lastColor;
     }
 
-    protected override void OnDestroy() => _newBulletAnimation.SafeKill(false);
-
     public virtual void SetBulletsCount(int bulletsCount)
     {
-        SetBulletsCount(bulletsCount.ToString(CultureInfo.InvariantCulture));
+        if (_countText is not null)
+        {
+            bulletsCount.TryFormat(_digits, out var length, default, CultureInfo.InvariantCulture);
+            _countText.SetValue(_digits.AsSpan(0, length));
+        }
         SetBackColor(bulletsCount);
         if (bulletsCount <= 0)
         {
@@ -78,18 +87,27 @@ public class UILevelBulletInfoPanel : Behaviour
 
     public virtual void PlayerNewBullet()
     {
-        _newBulletAnimation.SafeKill(false);
-        _newBulletAnimation = null;
+        _slideElapsed = float.PositiveInfinity;
         if (_grayIconImage is not null) _grayIconImage.Enabled = true;
         if (_newBulletMovingPanel is null) return;
         var panel = _newBulletMovingPanel;
         panel.SceneObject.SetActive(true);
         panel.AnchoredPosition += new Vector2(panel.Rect.Width, 0f);
-        // Real time, so a reload in slow motion still lands at once.
-        _newBulletAnimation = Tweens.To(() => panel.AnchoredPosition, v => panel.AnchoredPosition = v, Vector2.Zero, NewBulletSeconds)
-            .SetTarget(this)
-            .SetUpdate(UpdateKind.Unscaled)
-            .OnComplete(OnNewBulletArrived);
+        _slideFrom = panel.AnchoredPosition;
+        _slideElapsed = 0f;
+        _slideEase = Tweens.Manager.DefaultEase;
+    }
+
+    // Real time, so a reload in slow motion still lands at once.
+    protected override void Update()
+    {
+        if (_slideElapsed >= NewBulletSeconds || _newBulletMovingPanel is not { } panel) return;
+        _slideElapsed += Time.UnscaledDeltaTime;
+        var t = _slideElapsed >= NewBulletSeconds - 1e-4f ? 1f : _slideElapsed / NewBulletSeconds;
+        panel.AnchoredPosition = _slideFrom * (1f - Easing.Evaluate(_slideEase, t));
+        if (t < 1f) return;
+        _slideElapsed = float.PositiveInfinity;
+        OnNewBulletArrived();
     }
 
     private void OnNewBulletArrived()

@@ -60,7 +60,7 @@ public class UILevelHitFeedbackPanel : Behaviour
     private EHitMark _pendingMark;
     private float _markerAge = float.MaxValue;
     private int _nextLabel;
-    private readonly Dictionary<int, string> _pointTexts = [];
+    private readonly char[] _pointsText = new char[12];
 
     /// <summary>The points of the last hit shown, and its mark.</summary>
     public int LastPoints { get; private set; }
@@ -89,7 +89,12 @@ public class UILevelHitFeedbackPanel : Behaviour
     protected override void Awake()
     {
         if (_markerGroup is not null) _markerGroup.Alpha = 0f;
-        foreach (var label in _labels) label.Group.Alpha = 0f;
+        foreach (var label in _labels)
+        {
+            label.Group.Alpha = 0f;
+            label.Points.ReserveChars(_pointsText.Length);
+            label.PointsShadow?.ReserveChars(_pointsText.Length);
+        }
     }
 
     [Inject]
@@ -143,8 +148,9 @@ public class UILevelHitFeedbackPanel : Behaviour
         _nextLabel = (_nextLabel + 1) % _labels.Length;
         label.Origin = origin + new Vector2(0f, LabelLift);
         label.Age = 0f;
-        label.Points.Value = PointsText(points);
-        if (label.PointsShadow is not null) label.PointsShadow.Value = label.Points.Value;
+        var text = PointsText(points);
+        label.Points.SetValue(text);
+        label.PointsShadow?.SetValue(text);
         label.Points.Color = mark == EHitMark.NONE ? _pointsColor : _bestColor;
         label.Mark.Value = mark switch
         {
@@ -189,10 +195,12 @@ public class UILevelHitFeedbackPanel : Behaviour
         return Vector2.Clamp(local, -Vector2.Max(half, Vector2.Zero), Vector2.Max(half, Vector2.Zero));
     }
 
-    private string PointsText(int points)
+    // Into a buffer the labels copy from: a hit's points make no string.
+    private ReadOnlySpan<char> PointsText(int points)
     {
-        if (!_pointTexts.TryGetValue(points, out var text)) _pointTexts[points] = text = "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return text;
+        _pointsText[0] = '+';
+        points.TryFormat(_pointsText.AsSpan(1), out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+        return _pointsText.AsSpan(0, length + 1);
     }
 
     private void Unsubscribe()

@@ -22,15 +22,19 @@ public class UILevelScoreCounter : Behaviour
     private int _target;
     private int _written = -1;
     private float _rate;
-    // Numbers already written, so counting allocates no strings once a value has been seen.
-    private readonly Dictionary<int, string> _numbers = [];
+    // The digits written, handed to the text as characters: counting makes no strings.
+    private readonly char[] _digits = new char[11];
 
     public int Target => _target;
 
     /// <summary>The whole number on display now.</summary>
     public int Shown => (int)_shown;
 
-    public void SetText(Text? text) => _text = text;
+    public void SetText(Text? text)
+    {
+        _text = text;
+        text?.ReserveChars(_digits.Length);
+    }
 
     [Inject]
     public virtual void Initialize(ILevelScoreController levelScoreController)
@@ -74,8 +78,8 @@ public class UILevelScoreCounter : Behaviour
         var value = (int)_shown;
         if (value == _written || _text is null) return;
         _written = value;
-        if (!_numbers.TryGetValue(value, out var number)) _numbers[value] = number = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _text.Value = number;
+        value.TryFormat(_digits, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+        _text.SetValue(_digits.AsSpan(0, length));
     }
 
     private void Unsubscribe()

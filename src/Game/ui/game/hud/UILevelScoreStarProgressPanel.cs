@@ -1,5 +1,6 @@
 using Vellomar.Engine.Core;
 using Vellomar.Engine.Scenes;
+using Vellomar.Engine.Loop;
 using Vellomar.Engine.Tweening;
 using Vellomar.Engine.UI;
 using Vellomar.Tools;
@@ -19,11 +20,11 @@ public class UILevelScoreStarProgressPanel : Behaviour
     protected int _star;
     protected int _minScore;
     protected int _maxScore;
-    protected Tween? _sliderTween;
 
-    // Kept so each animated fill reuses one getter and setter.
-    private Func<float>? _getValue;
-    private Action<float>? _setValue;
+    // The animated fill, run here rather than by a tween: a scoring shot starts one on every bar and allocates nothing.
+    private float _fillFrom;
+    private float _fillElapsed = float.PositiveInfinity;
+    private Ease _fillEase;
 
     public Slider? Slider => _slider;
 
@@ -43,8 +44,6 @@ public class UILevelScoreStarProgressPanel : Behaviour
         _slider = slider;
         _starItem = starItem;
     }
-
-    protected override void OnDestroy() => _sliderTween.SafeKill(false);
 
     public virtual void SetLevelStarInfo(int star, int[] scores)
     {
@@ -78,21 +77,28 @@ public class UILevelScoreStarProgressPanel : Behaviour
 
     public virtual void SetCurrentScoreProgress(float value)
     {
-        _sliderTween.SafeKill(false);
-        _sliderTween = null;
+        _fillElapsed = float.PositiveInfinity;
         TargetProgress = MathUtil.Clamp01(value);
         if (_slider is not null) _slider.Value = TargetProgress;
     }
 
     public virtual void DoSetCurrentScoreProgress(float value)
     {
-        _sliderTween.SafeKill(false);
-        _sliderTween = null;
-        // The bar stops at its end; aiming the tween there keeps the fill at an even pace.
+        // The bar stops at its end; aiming the fill there keeps it at an even pace.
         TargetProgress = MathUtil.Clamp01(value);
         if (_slider is null) return;
-        _getValue ??= () => _slider!.Value;
-        _setValue ??= v => _slider!.Value = v;
-        _sliderTween = Tweens.To(_getValue, _setValue, TargetProgress, FillSeconds).SetTarget(this).SetUpdate(UpdateKind.Unscaled);
+        _fillFrom = _slider.Value;
+        _fillElapsed = 0f;
+        _fillEase = Tweens.Manager.DefaultEase;
+    }
+
+    // Real time, like the rest of the score panel: slow motion does not slow the fill.
+    protected override void Update()
+    {
+        if (_slider is null || _fillElapsed >= FillSeconds) return;
+        _fillElapsed += Time.UnscaledDeltaTime;
+        var t = _fillElapsed >= FillSeconds - 1e-4f ? 1f : _fillElapsed / FillSeconds;
+        if (t >= 1f) _fillElapsed = FillSeconds;
+        _slider.Value = _fillFrom + (TargetProgress - _fillFrom) * Easing.Evaluate(_fillEase, t);
     }
 }
