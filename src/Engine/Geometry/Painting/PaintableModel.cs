@@ -62,7 +62,7 @@ public sealed class PaintableModel : Behaviour
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
-        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+        _prepared = LayoutFor(mesh, renderer.SharedMaterials, ClampedSize());
     }
 
     /// <summary>
@@ -76,8 +76,11 @@ public sealed class PaintableModel : Behaviour
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 }) return;
         var perModel = CutOut && HasOpaque(renderer.SharedMaterials) ? 2 : 1;
-        PaintTexturePool.For(SceneObject.Runtime).Reserve(Math.Clamp(TextureSize, 8, 4096), count * perModel);
+        PaintTexturePool.For(SceneObject.Runtime).Reserve(ClampedSize(), count * perModel);
     }
+
+    // The runtime's pool may cap sizes (a scratch runtime that only exercises the code keeps them small).
+    private int ClampedSize() => Math.Clamp(TextureSize, 8, Math.Max(8, PaintTexturePool.For(SceneObject.Runtime).LargestSize));
 
     private static bool HasOpaque(Material?[] materials)
     {
@@ -92,7 +95,7 @@ public sealed class PaintableModel : Behaviour
         if (_atlas is not null) return;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
-        var size = Math.Clamp(TextureSize, 8, 4096);
+        var size = ClampedSize();
         TextureSize = size;
         var sources = renderer.SharedMaterials;
         var layout = LayoutFor(mesh, sources, size);
@@ -283,7 +286,7 @@ public sealed class PaintableModel : Behaviour
         if (_atlas is not null) return _atlas;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return null;
-        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+        _prepared = LayoutFor(mesh, renderer.SharedMaterials, ClampedSize());
         return _prepared.Atlas;
     }
 
