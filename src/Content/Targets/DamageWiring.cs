@@ -63,8 +63,9 @@ public static class DamageWiring
         {
             model.TextureSize = TextureSizeFor(model.GetComponent<MeshRenderer>()?.Mesh);
             model.CutOut = profile.CutsThrough;
-            // Laid out while the content loads, so a prop's first hole costs a copy, not a layout.
-            model.Prepare();
+            // Laid out on a worker when a level holding the prop loads (its copies reserve their paint), so a prop's
+            // first hole costs a copy, not a layout, and kinds no level has held cost nothing.
+            model.ShareLayout();
         }
 
         var scratchPainter = sceneObject.AddComponent<DecalPainter>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vellomar.Engine.Content;
 using Vellomar.Engine.Core;
+using Vellomar.Engine.Geometry.Painting;
 using Vellomar.Engine.Hosts;
 using Vellomar.Engine.Physics;
 using Vellomar.Engine.Scenes;
@@ -62,6 +63,8 @@ public static class DestructionWarmUp
         using var host = new HeadlessHost(frameSeconds: 1.0 / 60.0);
         Debug.MinimumLevel = LogLevel.None;
         TargetsContent.Register();
+        // The code paths are the same at any size; small paint keeps the scratch runtime's layouts and textures small.
+        PaintTexturePool.For(host.Runtime).LargestSize = 32;
         for (var p = 0; p < Props.Length; p++)
         {
             var prop = Templates.Instantiate(Resources.Load<SceneObject>(Props[p])!);

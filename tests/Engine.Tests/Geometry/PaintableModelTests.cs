@@ -240,6 +240,37 @@ public sealed class PaintableModelTests : IDisposable
     }
 
     [Fact]
+    public void A_shared_layout_is_made_once_for_the_copies_that_reserve_it_and_kept_for_later_ones()
+    {
+        var template = Quad(size: 64);
+        template.ShareLayout();
+        PaintableModel Copy() => Templates.Instantiate(template.SceneObject).GetComponent<PaintableModel>()!;
+        var (first, second) = (Copy(), Copy());
+        first.Reserve();
+        second.Reserve();
+        first.Activate();
+        second.Activate();
+        var shared = first.PaintedMesh;
+        Assert.Same(shared, second.PaintedMesh);
+
+        SceneObject.DestroyImmediate(first.SceneObject);
+        SceneObject.DestroyImmediate(second.SceneObject);
+        // A later level's copy finds it made.
+        var later = Copy();
+        later.PaintCapsule(new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), 0.01f, Color.Red, cutOut: false);
+        Assert.Same(shared, later.PaintedMesh);
+    }
+
+    [Fact]
+    public void A_runtime_capping_paint_sizes_gives_models_no_larger_textures()
+    {
+        PaintTexturePool.For(_host.Runtime).LargestSize = 32;
+        var model = Quad(size: 256);
+        model.Activate();
+        Assert.Equal((32, 32), (model.PaintTexture!.Width, model.MaskTexture!.Height));
+    }
+
+    [Fact]
     public void Textures_reserved_at_load_are_what_the_first_stroke_takes_holding_the_models_own_look()
     {
         var template = Quad(size: 64);

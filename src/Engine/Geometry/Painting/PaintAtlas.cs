@@ -7,7 +7,7 @@ namespace Vellomar.Engine.Geometry.Painting;
 /// <summary>
 /// Lays a mesh out flat on a square texture, so every point of its surface owns texels of its own: triangles that
 /// touch and face about the same way form a chart, projected onto its plane; charts are packed in shelves with a
-/// gutter. Each covered texel remembers its point, normal, source UV and submesh, so painting is a pass over
+/// gutter. Each covered texel remembers its point, chart, source UV and submesh, so painting is a pass over
 /// texels. Meshes are usually tiled in their own UVs, which therefore cannot serve as paint coordinates.
 /// </summary>
 internal sealed class PaintAtlas
@@ -162,15 +162,14 @@ internal sealed class PaintAtlas
 
         var texels = size * size;
         var positions = new Vector3[texels];
-        var texelNormals = new Vector3[texels];
         var sourceUvs = new Vector2[texels];
         var subMesh = new byte[texels];
         var alphas = new float[texels];
         var charts = new ushort[texels];
         var covered = new bool[texels];
         for (var t = 0; t < triangles.Count; t++)
-            Rasterize(triangles[t], t, atlasCorners, size, vertices, normals, uvs, colors, positions, texelNormals, sourceUvs, subMesh, alphas, covered, charts, (ushort)Math.Min(chartOf[t], ushort.MaxValue));
-        Dilate(size, positions, texelNormals, sourceUvs, subMesh, alphas, covered, charts);
+            Rasterize(triangles[t], t, atlasCorners, size, vertices, uvs, colors, positions, sourceUvs, subMesh, alphas, covered, charts, (ushort)Math.Min(chartOf[t], ushort.MaxValue));
+        Dilate(size, positions, sourceUvs, subMesh, alphas, covered, charts);
         var count = 0;
         for (var i = 0; i < texels; i++) if (covered[i]) count++;
         var coveredList = new int[count];
@@ -284,7 +283,7 @@ internal sealed class PaintAtlas
     }
 
     private static void Rasterize((int A, int B, int C, int Sub, Vector3 Normal) tri, int t, Vector2[] corners, int size, Vector3[] vertices,
-        Vector3[]? normals, Vector2[]? uvs, Color[]? colors, Vector3[] positions, Vector3[] texelNormals, Vector2[] sourceUvs, byte[] subMesh, float[] alphas, bool[] covered, ushort[] charts, ushort chart)
+        Vector2[]? uvs, Color[]? colors, Vector3[] positions, Vector2[] sourceUvs, byte[] subMesh, float[] alphas, bool[] covered, ushort[] charts, ushort chart)
     {
         var a = corners[t * 3] * size;
         var b = corners[t * 3 + 1] * size;
@@ -306,7 +305,6 @@ internal sealed class PaintAtlas
                 var i = y * size + x;
                 covered[i] = true;
                 positions[i] = vertices[tri.A] * wa + vertices[tri.B] * wb + vertices[tri.C] * wc;
-                texelNormals[i] = normals is null ? tri.Normal : SafeNormalize(normals[tri.A] * wa + normals[tri.B] * wb + normals[tri.C] * wc, tri.Normal);
                 sourceUvs[i] = uvs is null ? Vector2.Zero : uvs[tri.A] * wa + uvs[tri.B] * wb + uvs[tri.C] * wc;
                 subMesh[i] = (byte)Math.Min(tri.Sub, 255);
                 alphas[i] = colors is null ? 1f : colors[tri.A].A * wa + colors[tri.B].A * wb + colors[tri.C].A * wc;
@@ -314,14 +312,8 @@ internal sealed class PaintAtlas
             }
     }
 
-    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
-    {
-        var length = v.Length();
-        return length > 1e-8f ? v / length : fallback;
-    }
-
     /// <summary>Grows every chart by the gutter, copying its edge texels outwards, so filtering at a chart's rim reads its own colours.</summary>
-    private static void Dilate(int size, Vector3[] positions, Vector3[] normals, Vector2[] sourceUvs, byte[] subMesh, float[] alphas, bool[] covered, ushort[] charts)
+    private static void Dilate(int size, Vector3[] positions, Vector2[] sourceUvs, byte[] subMesh, float[] alphas, bool[] covered, ushort[] charts)
     {
         var grown = new List<(int Index, int From)>();
         for (var pass = 0; pass < Gutter; pass++)
@@ -342,7 +334,6 @@ internal sealed class PaintAtlas
             {
                 covered[i] = true;
                 positions[i] = positions[from];
-                normals[i] = normals[from];
                 sourceUvs[i] = sourceUvs[from];
                 subMesh[i] = subMesh[from];
                 alphas[i] = alphas[from];

@@ -10,7 +10,7 @@ namespace Vellomar.Engine.Geometry.Painting;
 /// A kept texture remembers the look it was last made from (baked pixels or a fill colour) and the rows strokes
 /// changed since, so handing it to a model of the same look restores and uploads those rows alone.
 /// </summary>
-internal sealed class PaintTexturePool
+public sealed class PaintTexturePool
 {
     // More than a level's hit models at once ever need; beyond it a freed texture simply goes.
     private const int KeptPerSize = 32;
@@ -30,6 +30,9 @@ internal sealed class PaintTexturePool
     }
 
     private readonly Dictionary<int, List<Kept>> _free = [];
+
+    /// <summary>The largest paint texture models of this runtime get, whatever size they ask for.</summary>
+    public int LargestSize { get; set; } = 4096;
 
     public static PaintTexturePool For(EngineRuntime runtime) => runtime.GetOrAddService(static _ => new PaintTexturePool());
 

@@ -15,8 +15,8 @@ namespace Vellomar.Engine.Geometry.Painting;
 /// </summary>
 public sealed class PaintableModel : Behaviour
 {
-    // Shared by reference with copies of a prepared template.
-    private PreparedLayout? _prepared;
+    // Shared by reference with copies of a template: the layout the first of them asked for serves them all.
+    private LayoutSlot? _slot;
     [NonSerialized] private PaintAtlas? _atlas;
     [NonSerialized] private Texture2D? _paint;
     [NonSerialized] private Texture2D? _mask;
@@ -54,15 +54,34 @@ public sealed class PaintableModel : Behaviour
     public long LayoutBytes => _atlas is null ? 0 : _atlas.MemoryBytes + (long)TextureSize * TextureSize * 4;
 
     /// <summary>
-    /// Lays the mesh out and bakes its look ahead of the first stroke (call it on a template, at load): copies of
-    /// the template share the result, so activating one costs only a copy of the baked pixels, and it goes with the
-    /// template. Does not activate.
+    /// Lays the mesh out and bakes its look ahead of the first stroke: copies of the template share the result (as
+    /// do all copies of a template that <see cref="ShareLayout"/> was called on), so activating one costs only a copy
+    /// of the baked pixels, and it goes with the template. Does not activate.
     /// </summary>
     public void Prepare()
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
-        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
+        LayoutFor(mesh, renderer.SharedMaterials, ClampedSize());
+    }
+
+    /// <summary>
+    /// Makes copies of this template share one layout without making it now (call it on a template, at load): the
+    /// first copy to <see cref="Reserve"/> starts it on a worker, so only the kinds of model a level holds cost one,
+    /// and loading the level does not wait for it. A stroke before it is done waits.
+    /// </summary>
+    public void ShareLayout() => _slot ??= new LayoutSlot();
+
+    /// <summary>Starts the shared layout on a worker unless it is made or being made; a model sharing none makes its own at its first stroke.</summary>
+    public void PrepareInBackground()
+    {
+        if (_atlas is not null || _slot is not { IsEmpty: true } slot) return;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
+        var size = ClampedSize();
+        Material?[] materials = [.. renderer.SharedMaterials];
+        var look = LookOf(materials);
+        slot.Start(mesh, size, look, PaintLayoutQueue.For(SceneObject.Runtime).Enqueue(() => MakeLayout(mesh, materials, size)));
     }
 
     /// <summary>
@@ -75,9 +94,13 @@ public sealed class PaintableModel : Behaviour
         if (_atlas is not null) return;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 }) return;
+        PrepareInBackground();
         var perModel = CutOut && HasOpaque(renderer.SharedMaterials) ? 2 : 1;
-        PaintTexturePool.For(SceneObject.Runtime).Reserve(Math.Clamp(TextureSize, 8, 4096), count * perModel);
+        PaintTexturePool.For(SceneObject.Runtime).Reserve(ClampedSize(), count * perModel);
     }
+
+    // The runtime's pool may cap sizes (a scratch runtime that only exercises the code keeps them small).
+    private int ClampedSize() => Math.Clamp(TextureSize, 8, Math.Max(8, PaintTexturePool.For(SceneObject.Runtime).LargestSize));
 
     private static bool HasOpaque(Material?[] materials)
     {
@@ -92,7 +115,7 @@ public sealed class PaintableModel : Behaviour
         if (_atlas is not null) return;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return;
-        var size = Math.Clamp(TextureSize, 8, 4096);
+        var size = ClampedSize();
         TextureSize = size;
         var sources = renderer.SharedMaterials;
         var layout = LayoutFor(mesh, sources, size);
@@ -155,13 +178,29 @@ public sealed class PaintableModel : Behaviour
         return pixels;
     }
 
-    /// <summary>A layout and baked look for one mesh, materials and size; copies of a prepared template share it by reference.</summary>
-    private sealed class PreparedLayout(Mesh mesh, int size, int look, PaintAtlas atlas, byte[] baked)
+    /// <summary>The layout copies of a template share, made or being made, and what it was made for.</summary>
+    private sealed class LayoutSlot
+    {
+        private Mesh? _mesh;
+        private int _size;
+        private int _look;
+        private Task<PreparedLayout>? _layout;
+
+        public bool IsEmpty => _layout is null;
+
+        public bool Holds(Mesh mesh, int size, int look) => _layout is not null && ReferenceEquals(mesh, _mesh) && size == _size && look == _look;
+
+        public void Start(Mesh mesh, int size, int look, Task<PreparedLayout> layout) => (_mesh, _size, _look, _layout) = (mesh, size, look, layout);
+
+        /// <summary>The layout, waiting for it when a worker is still making it.</summary>
+        public PreparedLayout Get() => _layout!.GetAwaiter().GetResult();
+    }
+
+    /// <summary>A layout and baked look for one mesh, materials and size.</summary>
+    private sealed class PreparedLayout(PaintAtlas atlas, byte[] baked)
     {
         public readonly PaintAtlas Atlas = atlas;
         public readonly byte[] Baked = baked;
-
-        public bool Fits(Mesh m, int s, int l) => ReferenceEquals(m, mesh) && s == size && l == look;
     }
 
     private static int LookOf(Material?[] materials)
@@ -179,13 +218,23 @@ public sealed class PaintableModel : Behaviour
     private PreparedLayout LayoutFor(Mesh mesh, Material?[] materials, int size)
     {
         var look = LookOf(materials);
-        if (_prepared is { } prepared && prepared.Fits(mesh, size, look)) return prepared;
+        if (_slot is { } slot && slot.Holds(mesh, size, look)) return slot.Get();
+        var layout = MakeLayout(mesh, materials, size);
+        // A model whose mesh, size or look left its template's keeps its own and leaves the shared one to the others.
+        if (_slot is null || !_slot.IsEmpty) _slot = new LayoutSlot();
+        _slot.Start(mesh, size, look, Task.FromResult(layout));
+        return layout;
+    }
+
+    // Reads the mesh and the materials' textures only, so it may run on a worker.
+    private static PreparedLayout MakeLayout(Mesh mesh, Material?[] materials, int size)
+    {
         var atlas = PaintAtlas.Build(mesh, size);
         var baked = Bake(atlas, materials);
         atlas.SourceUvs = null;
         atlas.SubMesh = null;
         atlas.SourceAlphas = null;
-        return new PreparedLayout(mesh, size, look, atlas, baked);
+        return new PreparedLayout(atlas, baked);
     }
 
     /// <summary>Paints every texel whose point lies within <paramref name="radius"/> of the segment (a point when both ends are equal).</summary>
@@ -283,8 +332,7 @@ public sealed class PaintableModel : Behaviour
         if (_atlas is not null) return _atlas;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { VertexCount: > 0 } mesh) return null;
-        _prepared = LayoutFor(mesh, renderer.SharedMaterials, Math.Clamp(TextureSize, 8, 4096));
-        return _prepared.Atlas;
+        return LayoutFor(mesh, renderer.SharedMaterials, ClampedSize()).Atlas;
     }
 
     private Span<byte> ActivatedPixels()

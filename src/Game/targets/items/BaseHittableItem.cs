@@ -153,6 +153,10 @@ public abstract class BaseHittableItem : Behaviour, IHittableItem
         if (!_precacheDestructItem || _destructItem is null || _cachedDestructItem is not null) return;
         var copy = (IDestructHittableItem)Templates.Instantiate(_destructItem, GetTransform());
         copy.GetSceneObject().SetActive(false);
+        // Its pieces' layouts are made with the level, not when it breaks.
+        var pieces = new List<PaintableModel>();
+        copy.GetSceneObject().GetComponentsInChildren(pieces, includeInactive: true);
+        foreach (var piece in pieces) piece.PrepareInBackground();
         _cachedDestructItem = copy;
     }
 
