@@ -8,6 +8,9 @@ public struct UiRenderStats
     /// <summary>Shapes drawn through the distance-field shader; each is a batch of its own.</summary>
     public int Shapes;
 
+    /// <summary>GL draws the UI pass issued: a new one wherever the batch is flushed or its texture changes.</summary>
+    public int DrawCalls;
+
     /// <summary>Textured quads (glyphs and sprites) that went through the shared batch.</summary>
     public int Quads;
 

@@ -28,6 +28,8 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private bool _shaderOn;
     private bool _clipOn;
     private int _screenHeight;
+    // Texture of the draw the batch is filling; 0 right after a flush, when the next quad starts a new draw.
+    private uint _drawTexture;
     private UiRenderStats _stats;
 
     private int _locSize;
@@ -65,6 +67,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     public void Render()
     {
         _stats = default;
+        _drawTexture = 0;
         if (_registry.Count == 0) return;
         if (!_initialized) Initialize();
         ReleaseRetired();
@@ -105,6 +108,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             _shaderOn = true;
         }
         else QuadBatch.Flush();
+        _drawTexture = 0;
 
         var sprite = shape.Sprite;
         var textured = sprite is not null && sprite.Texture.Width > 0;
@@ -149,7 +153,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             },
         });
         _stats.Shapes++;
-        QuadBatch.Begin(textureId);
+        BeginQuads(textureId);
         QuadBatch.Color(255, 255, 255, 255);
         if (!textured && RingBand(shape, out var inner, out var outer))
         {
@@ -191,6 +195,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             if (_clipOn)
             {
                 QuadBatch.EndScissor();
+                _drawTexture = 0;
                 _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.NoClip });
             }
             _clipOn = false;
@@ -201,6 +206,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         var width = Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x);
         var height = Math.Max(0, (int)MathF.Ceiling(_screenHeight - rect.YMin) - top);
         QuadBatch.BeginScissor(x, top, width, height);
+        _drawTexture = 0;
         _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Clip, ClipX = x, ClipTop = top, ClipWidth = width, ClipHeight = height });
         _clipOn = true;
     }
@@ -225,6 +231,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         {
             BatchShader.End();
             _shaderOn = false;
+            _drawTexture = 0;
         }
         _stats.Quads++;
         _stats.QuadPixels += OnScreenArea(q);
@@ -232,13 +239,24 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         {
             Op = FrameReplay.UiOp.Quad, Texture = textureId, Color = new FrameReplay.Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A)),
         });
-        QuadBatch.Begin(textureId);
+        BeginQuads(textureId);
         SetColor(color);
         Vertex(q.TopLeft, uv.X, uv.Y);
         Vertex(q.BottomLeft, uv.X, uv.W);
         Vertex(q.BottomRight, uv.Z, uv.W);
         Vertex(q.TopRight, uv.Z, uv.Y);
         QuadBatch.End();
+    }
+
+    // rlgl starts a new draw where the batch was flushed or the texture changes.
+    private void BeginQuads(uint texture)
+    {
+        if (texture != _drawTexture)
+        {
+            _stats.DrawCalls++;
+            _drawTexture = texture;
+        }
+        QuadBatch.Begin(texture);
     }
 
     private void DrawFlatQuad(in UiQuad q, Color color) =>
