@@ -8,7 +8,8 @@ namespace Vellomar.Engine.UI;
 
 /// <summary>
 /// Draws every canvas layer of one runtime after the 3D pass, through the native quad batch. Shapes go through one
-/// distance-field shader (a flush per shape, as its uniforms change); sprites and glyphs are batched textured quads.
+/// distance-field program, consecutive ones in one flush with their settings in a float texture (a row each, the row
+/// in the vertex colour); sprites and glyphs are batched textured quads.
 /// Textures are uploaded on first use and released with the runtime. UI coordinates are y-up, the window's y-down:
 /// flipped here.
 /// </summary>
@@ -32,19 +33,17 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private uint _drawTexture;
     private UiRenderStats _stats;
 
-    private int _locSize;
-    private int _locParams;
-    private int _locFill;
-    private int _locUvMap;
-    private int _locShape;
-    private int _locTri;
-    private int _locTriC;
-    private int _locColorBL;
-    private int _locColorBR;
-    private int _locColorTL;
-    private int _locColorTR;
-    private int _locOutlineColor;
-    private int[] _shapeLocations = [];
+    // Shapes queued in the current run of the shape program: their settings rows, vertices and draws (texture changes).
+    private const int MaxRows = 256;
+    // Well inside rlgl's default batch (8192 quads) and its 256 draws, so rlgl never flushes a run by itself.
+    private const int RunVertexLimit = 8192;
+    private const int RunDrawLimit = 200;
+    private readonly float[] _rows = new float[MaxRows * UiShapeShader.RowTexels * 4];
+    private readonly RowTexture _rowTexture = new(UiShapeShader.RowTexels, MaxRows);
+    private int _rowCount;
+    private int _runVertices;
+    private int _runDraws;
+    private int _locShapes;
 
     public UiRenderSystem(UiCanvasRegistry registry, EngineRuntime runtime)
     {
@@ -72,7 +71,8 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         if (!_initialized) Initialize();
         ReleaseRetired();
         _recording = ReferenceFrames.RecordingOf(_runtime);
-        if (_recording is not null && _shader is not null) _recording.SetUiShader(_shader, _shapeLocations);
+        if (_recording is not null && _shader is not null) _recording.SetUiShader(_shader, _locShapes, _rowTexture.TexelsPerRow, _rowTexture.Rows);
+        _rowTexture.BeginFrame();
         _screenHeight = Screen.Height;
         QuadBatch.BeginOverlay();
         try
@@ -83,6 +83,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         {
             if (_shaderOn)
             {
+                FlushShapes();
                 BatchShader.End();
                 _shaderOn = false;
             }
@@ -102,14 +103,6 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             DrawFlatQuad(shape.Quad, shape.TopLeft);
             return;
         }
-        if (!_shaderOn)
-        {
-            shader.Begin();
-            _shaderOn = true;
-        }
-        else QuadBatch.Flush();
-        _drawTexture = 0;
-
         var sprite = shape.Sprite;
         var textured = sprite is not null && sprite.Texture.Width > 0;
         var textureId = textured ? TextureFor(sprite!.Texture) : QuadBatch.WhiteTexture;
@@ -120,42 +113,47 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             var texture = sprite.Texture;
             uv = new Vector4(region.XMin / texture.Width, region.YMin / texture.Height, region.XMax / texture.Width, region.YMax / texture.Height);
         }
+        float inner = 0f, outer = 0f;
+        var ring = !textured && RingBand(shape, out inner, out outer);
+        var vertices = ring ? RingSegments * 4 : 4;
 
-        var size = shape.Size;
-        shader.Set(_locSize, size);
-        shader.Set(_locParams, new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f));
+        if (!_shaderOn)
+        {
+            shader.Begin();
+            _shaderOn = true;
+            _drawTexture = 0;
+        }
+        // Keep the run inside one rlgl batch: were rlgl to flush it by itself, the settings texture would not be bound.
+        else if (_rowCount == _rowTexture.Rows || _runVertices + vertices > RunVertexLimit || (textureId != _drawTexture && _runDraws >= RunDrawLimit))
+        {
+            FlushShapes();
+        }
+
         var mode = shape.Filled ? shape.FillMethod switch { FillMethod.Horizontal => 1f, FillMethod.Vertical => 2f, _ => 3f } : 0f;
-        shader.Set(_locFill, new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f));
-        shader.Set(_locUvMap, new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W));
-        shader.Set(_locShape, new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f));
-        shader.Set(_locTri, new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y));
-        shader.Set(_locTriC, shape.C);
-        shader.Set(_locColorBL, shape.BottomLeft.ToVector4());
-        shader.Set(_locColorBR, shape.BottomRight.ToVector4());
-        shader.Set(_locColorTL, shape.TopLeft.ToVector4());
-        shader.Set(_locColorTR, shape.TopRight.ToVector4());
-        shader.Set(_locOutlineColor, shape.OutlineColor.ToVector4());
+        var row = _rowCount++;
+        var at = row * UiShapeShader.RowTexels * 4;
+        Texel(ref at, new Vector4(shape.Size.X, shape.Size.Y, shape.C.X, shape.C.Y));
+        Texel(ref at, new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f));
+        Texel(ref at, new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f));
+        Texel(ref at, new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W));
+        Texel(ref at, new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f));
+        Texel(ref at, new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y));
+        Texel(ref at, shape.BottomLeft.ToVector4());
+        Texel(ref at, shape.BottomRight.ToVector4());
+        Texel(ref at, shape.TopLeft.ToVector4());
+        Texel(ref at, shape.TopRight.ToVector4());
+        Texel(ref at, shape.OutlineColor.ToVector4());
+        _runVertices += vertices;
 
         ref readonly var q = ref shape.Quad;
-        _recording?.AddUi(new FrameReplay.UiDraw
-        {
-            Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = new FrameReplay.Color32(255, 255, 255, 255),
-            Uniforms = new FrameReplay.ShapeUniforms
-            {
-                Size = size, TriC = shape.C,
-                Params = new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f),
-                Fill = new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f),
-                UvMap = new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W),
-                Shape = new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f),
-                Tri = new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y),
-                BottomLeft = shape.BottomLeft.ToVector4(), BottomRight = shape.BottomRight.ToVector4(),
-                TopLeft = shape.TopLeft.ToVector4(), TopRight = shape.TopRight.ToVector4(), Outline = shape.OutlineColor.ToVector4(),
-            },
-        });
+        // The vertex colour carries the row.
+        var color = new FrameReplay.Color32((byte)(row & 255), (byte)(row >> 8), 0, 255);
+        _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = color });
         _stats.Shapes++;
+        if (textureId != _drawTexture) _runDraws++;
         BeginQuads(textureId);
-        QuadBatch.Color(255, 255, 255, 255);
-        if (!textured && RingBand(shape, out var inner, out var outer))
+        QuadBatch.Color(color.R, color.G, color.B, color.A);
+        if (ring)
         {
             _stats.ShapePixels += MathF.Min(OnScreenArea(q), MathF.PI * (outer * outer - inner * inner));
             DrawRingBand(q, inner, outer);
@@ -190,6 +188,8 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
 
     public void SetClip(Rect? clip)
     {
+        // The scissor change flushes the batch: the shapes queued so far need their settings bound first.
+        if (_shaderOn) FlushShapes();
         if (clip is not { } rect)
         {
             if (_clipOn)
@@ -222,6 +222,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         }
         _owned.Clear();
         _shader?.Unload();
+        _rowTexture.Unload();
         _shader = null;
     }
 
@@ -229,6 +230,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     {
         if (_shaderOn)
         {
+            FlushShapes();
             BatchShader.End();
             _shaderOn = false;
             _drawTexture = 0;
@@ -246,6 +248,31 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         Vertex(q.BottomRight, uv.Z, uv.W);
         Vertex(q.TopRight, uv.Z, uv.Y);
         QuadBatch.End();
+    }
+
+    /// <summary>Uploads the queued shapes' settings, binds them and draws the batch.</summary>
+    private void FlushShapes()
+    {
+        if (_rowCount > 0 && _shader is { } shader)
+        {
+            var texture = _rowTexture.Upload(_rows, _rowCount);
+            shader.SetSampler(_locShapes, texture);
+            _recording?.AddUiRows(_rows.AsSpan(0, _rowCount * UiShapeShader.RowTexels * 4));
+        }
+        QuadBatch.Flush();
+        _rowCount = 0;
+        _runVertices = 0;
+        _runDraws = 0;
+        _drawTexture = 0;
+    }
+
+    private void Texel(ref int at, Vector4 value)
+    {
+        _rows[at] = value.X;
+        _rows[at + 1] = value.Y;
+        _rows[at + 2] = value.Z;
+        _rows[at + 3] = value.W;
+        at += 4;
     }
 
     // rlgl starts a new draw where the batch was flushed or the texture changes.
@@ -332,25 +359,13 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private void Initialize()
     {
         _initialized = true;
-        _shader = BatchShader.Load(UiShapeShader.Fragment);
+        _shader = BatchShader.Load(UiShapeShader.Fragment, UiShapeShader.Vertex);
         if (_shader is null)
         {
             Debug.LogWarning("UiRenderSystem -> Initialize -> the shape shader did not compile; drawing flat quads");
             return;
         }
-        _locSize = _shader.Location("uSize");
-        _locParams = _shader.Location("uParams");
-        _locFill = _shader.Location("uFill");
-        _locUvMap = _shader.Location("uUvMap");
-        _locShape = _shader.Location("uShape");
-        _locTri = _shader.Location("uTri");
-        _locTriC = _shader.Location("uTriC");
-        _locColorBL = _shader.Location("uColorBL");
-        _locColorBR = _shader.Location("uColorBR");
-        _locColorTL = _shader.Location("uColorTL");
-        _locColorTR = _shader.Location("uColorTR");
-        _locOutlineColor = _shader.Location("uOutlineColor");
-        _shapeLocations = [_locSize, _locParams, _locFill, _locUvMap, _locShape, _locTri, _locTriC, _locColorBL, _locColorBR, _locColorTL, _locColorTR, _locOutlineColor];
+        _locShapes = _shader.Location("uShapes");
     }
 
     private void ReleaseRetired()
