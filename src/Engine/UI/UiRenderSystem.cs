@@ -8,8 +8,8 @@ namespace Vellomar.Engine.UI;
 
 /// <summary>
 /// Draws every canvas layer of one runtime after the 3D pass, through the native quad batch. Shapes go through one
-/// distance-field program, consecutive ones in one flush with their settings in a float texture (a row each, the row
-/// in the vertex colour); sprites and glyphs are batched textured quads.
+/// distance-field program with their settings in a float texture (a row each, the row in the vertex colour); sprites and
+/// glyphs go through it too as plain quads, so a run between scissor changes is one flush, a draw per texture change.
 /// Textures are uploaded on first use and released with the runtime. UI coordinates are y-up, the window's y-down:
 /// flipped here.
 /// </summary>
@@ -44,6 +44,9 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private int _runVertices;
     private int _runDraws;
     private int _locShapes;
+    // The last row is a plain quad's of this colour: the next glyph of that colour takes the same row.
+    private bool _plainRow;
+    private FrameReplay.Color32 _plainColor;
 
     public UiRenderSystem(UiCanvasRegistry registry, EngineRuntime runtime)
     {
@@ -117,17 +120,9 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         var ring = !textured && RingBand(shape, out inner, out outer);
         var vertices = ring ? RingSegments * 4 : 4;
 
-        if (!_shaderOn)
-        {
-            shader.Begin();
-            _shaderOn = true;
-            _drawTexture = 0;
-        }
-        // Keep the run inside one rlgl batch: were rlgl to flush it by itself, the settings texture would not be bound.
-        else if (_rowCount == _rowTexture.Rows || _runVertices + vertices > RunVertexLimit || (textureId != _drawTexture && _runDraws >= RunDrawLimit))
-        {
-            FlushShapes();
-        }
+        // Untextured shapes never sample: they keep the texture the batch has, so glyphs around them share the draw.
+        if (!textured && _drawTexture != 0) textureId = _drawTexture;
+        BeginRun(shader, textureId, vertices);
 
         var mode = shape.Filled ? shape.FillMethod switch { FillMethod.Horizontal => 1f, FillMethod.Vertical => 2f, _ => 3f } : 0f;
         var row = _rowCount++;
@@ -143,14 +138,13 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         Texel(ref at, shape.TopLeft.ToVector4());
         Texel(ref at, shape.TopRight.ToVector4());
         Texel(ref at, shape.OutlineColor.ToVector4());
-        _runVertices += vertices;
+        _plainRow = false;
 
         ref readonly var q = ref shape.Quad;
         // The vertex colour carries the row.
         var color = new FrameReplay.Color32((byte)(row & 255), (byte)(row >> 8), 0, 255);
         _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = color });
         _stats.Shapes++;
-        if (textureId != _drawTexture) _runDraws++;
         BeginQuads(textureId);
         QuadBatch.Color(color.R, color.G, color.B, color.A);
         if (ring)
@@ -228,6 +222,11 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
 
     private void DrawTexturedQuad(uint textureId, in UiQuad q, Vector4 uv, Color color)
     {
+        if (_shader is { } shader)
+        {
+            DrawPlainQuad(shader, textureId, q, uv, color);
+            return;
+        }
         if (_shaderOn)
         {
             FlushShapes();
@@ -250,6 +249,59 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         QuadBatch.End();
     }
 
+    /// <summary>
+    /// Starts or continues the shape program's run for a quad of a texture and its vertex count, flushing first where
+    /// the run would outgrow one rlgl batch: were rlgl to flush it by itself, the settings texture would not be bound.
+    /// </summary>
+    private void BeginRun(BatchShader shader, uint textureId, int vertices)
+    {
+        if (!_shaderOn)
+        {
+            shader.Begin();
+            _shaderOn = true;
+            _drawTexture = 0;
+        }
+        else if (_rowCount == _rowTexture.Rows || _runVertices + vertices > RunVertexLimit || (textureId != _drawTexture && _runDraws >= RunDrawLimit))
+        {
+            FlushShapes();
+        }
+        _runVertices += vertices;
+        if (textureId != _drawTexture) _runDraws++;
+    }
+
+    /// <summary>
+    /// A sprite or glyph quad through the shape program, so it shares the run of the shapes around it: its row says
+    /// "plain" and holds the colour (the default program's texture times colour); glyphs of one colour share a row.
+    /// </summary>
+    private void DrawPlainQuad(BatchShader shader, uint textureId, in UiQuad q, Vector4 uv, Color color)
+    {
+        var c = new FrameReplay.Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        var rowsBefore = _rowCount;
+        BeginRun(shader, textureId, 4);
+        var reuse = _plainRow && _rowCount == rowsBefore && _rowCount > 0 && _plainColor.Equals(c);
+        if (!reuse)
+        {
+            var at = _rowCount++ * UiShapeShader.RowTexels * 4 + UiShapeShader.PlainTexel * 4;
+            Texel(ref at, new Vector4(0f, 0f, 1f, 0f));
+            at = (_rowCount - 1) * UiShapeShader.RowTexels * 4 + UiShapeShader.ColorTexel * 4;
+            Texel(ref at, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
+            _plainRow = true;
+            _plainColor = c;
+        }
+        var row = _rowCount - 1;
+        _stats.Quads++;
+        _stats.QuadPixels += OnScreenArea(q);
+        var index = new FrameReplay.Color32((byte)(row & 255), (byte)(row >> 8), 0, 255);
+        _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = index });
+        BeginQuads(textureId);
+        QuadBatch.Color(index.R, index.G, index.B, index.A);
+        Vertex(q.TopLeft, uv.X, uv.Y);
+        Vertex(q.BottomLeft, uv.X, uv.W);
+        Vertex(q.BottomRight, uv.Z, uv.W);
+        Vertex(q.TopRight, uv.Z, uv.Y);
+        QuadBatch.End();
+    }
+
     /// <summary>Uploads the queued shapes' settings, binds them and draws the batch.</summary>
     private void FlushShapes()
     {
@@ -261,6 +313,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         }
         QuadBatch.Flush();
         _rowCount = 0;
+        _plainRow = false;
         _runVertices = 0;
         _runDraws = 0;
         _drawTexture = 0;

@@ -10,6 +10,12 @@ internal static class UiShapeShader
     /// <summary>Texels (vec4) of one shape's row in the settings texture; see <see cref="UiShapeRows"/>.</summary>
     public const int RowTexels = 11;
 
+    /// <summary>The texel whose z marks a plain textured quad (a sprite or glyph: texture times colour).</summary>
+    public const int PlainTexel = 4;
+
+    /// <summary>The texel holding a plain quad's colour (the bottom-left corner colour of a shape).</summary>
+    public const int ColorTexel = 6;
+
     /// <summary>
     /// raylib's batch vertex stage plus the shape's settings: the vertex colour's red and green bytes index a row of
     /// a float texture, read once per vertex and handed on flat, so a batch of shapes is one draw.
@@ -64,7 +70,7 @@ internal static class UiShapeShader
         flat in vec4 uParams;   // radius, outline, softness, hollow
         flat in vec4 uFill;     // mode (0 none, 1 horizontal, 2 vertical, 3 radial), amount, origin, clockwise
         flat in vec4 uUvMap;    // uv of the bottom-left corner, uv extent
-        flat in vec4 uShape;    // kind (0 box, 1 triangle), textured
+        flat in vec4 uShape;    // kind (0 box, 1 triangle), textured, plain quad
         flat in vec4 uTri;
         flat in vec4 uColorBL;
         flat in vec4 uColorBR;
@@ -122,6 +128,11 @@ internal static class UiShapeShader
 
         void main()
         {
+            if (uShape.z > 0.5)
+            {
+                finalColor = texture(texture0, fragTexCoord) * uColorBL;
+                return;
+            }
             vec2 uSize = vSizeTriC.xy;
             vec2 uTriC = vSizeTriC.zw;
             bool textured = uShape.y > 0.5;

@@ -299,8 +299,8 @@ public sealed class DisplayTests(DisplayFixture display)
         Assert.True(RenderedPicture.Near(pixels[30 * 320 + 200], Color.Black, 0.05f), $"beside is {pixels[30 * 320 + 200]}");
     }
 
-    // Shapes share draws with their settings in a texture: each must still show its own colour, in order, clipped
-    // where its mask says.
+    // Shapes and sprite quads share draws with their settings in a texture: each must still show its own colour, in
+    // order, clipped where its mask says.
     [SkippableFact]
     public void UiShapes_BatchedTogether_KeepTheirColoursOrderAndClip()
     {
@@ -309,6 +309,12 @@ public sealed class DisplayTests(DisplayFixture display)
         var canvas = UiFixture.Canvas();
         UiFixture.Box(canvas.RectTransform, "Red", 10f, 10f, 60f, 40f).Color = Color.Red;
         UiFixture.Box(canvas.RectTransform, "Green", 50f, 10f, 60f, 40f).Color = Color.Green;
+        var white = new byte[4 * 4 * 4];
+        Array.Fill(white, (byte)255);
+        var sliced = UiFixture.Box(canvas.RectTransform, "Sliced", 20f, 60f, 60f, 30f);
+        sliced.Sprite = Sprite.Create(SpriteTexture.FromPixels(4, 4, white), border: new Vector4(1f));
+        sliced.Type = ImageType.Sliced;
+        sliced.Color = Color.Magenta;
         UiFixture.Box(canvas.RectTransform, "Blue", 130f, 10f, 40f, 40f).Color = Color.Blue;
         var mask = UiFixture.Box(canvas.RectTransform, "Mask", 200f, 10f, 40f, 40f);
         mask.Color = Color.Clear;
@@ -325,13 +331,15 @@ public sealed class DisplayTests(DisplayFixture display)
         Color At(int x, int y) => pixels[y * 320 + x];
         (int X, int Y, Color Expected)[] probes =
         [
-            (30, 30, Color.Red), (60, 30, Color.Green), (90, 30, Color.Green), (150, 30, Color.Blue),
+            (30, 30, Color.Red), (60, 30, Color.Green), (50, 75, Color.Magenta), (21, 61, Color.Magenta), (90, 30, Color.Green), (150, 30, Color.Blue),
             (220, 30, Color.White), (270, 30, Color.Black), (30, 120, new Color(1f, 1f, 0f)), (120, 30, Color.Black),
         ];
         foreach (var (x, y, expected) in probes) Assert.True(RenderedPicture.Near(At(x, y), expected, 0.05f), $"({x}, {y}) is {At(x, y)}, not {expected}");
         var stats = UiRenderStats.Of(host.Runtime);
         Assert.Equal(5, stats.Shapes);
-        // The run before the mask, the masked shape, and the one after it.
-        Assert.Equal(3, stats.DrawCalls);
+        Assert.Equal(9, stats.Quads);
+        // Before the mask one draw for the white texture and one for the sprite's (the untextured blue box after it keeps
+        // that texture), then the masked shape, and the one after the mask.
+        Assert.Equal(4, stats.DrawCalls);
     }
 }
