@@ -44,6 +44,8 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
     private (int Surfaces, int UiDraws) _recordedSize;
     private RenderStats _sceneTotals;
     private UiRenderStats _uiTotals;
+    // The game scene's second frame, laid out: the home screen for a returning player.
+    private UiRenderStats _uiFirstFrames;
     private int _count;
     private int _firstSteady = -1;
     private double _sinceGameFrame;
@@ -85,6 +87,8 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         var ui = UiRenderStats.Of(runtime);
         _uiTotals.Shapes += ui.Shapes;
         _uiTotals.Quads += ui.Quads;
+        _uiTotals.DrawCalls += ui.DrawCalls;
+        if (_count == 1) _uiFirstFrames = ui;
         _uiTotals.ShapePixels += ui.ShapePixels;
         _uiTotals.QuadPixels += ui.QuadPixels;
         _allocated[_count] = delta;
@@ -152,7 +156,8 @@ public sealed class FrameBench(EngineRuntime runtime, long processStartTimestamp
         double n = _count;
         var screen = Math.Max(1.0, (double)Screen.Width * Screen.Height);
         output.WriteLine($"bench: scene per frame {_sceneTotals.Cameras / n:0.0} cameras, {_sceneTotals.VisibleRenderers / n:0} visible renderers, {_sceneTotals.DrawCalls / n:0} draw calls, {_sceneTotals.Triangles / n:0} triangles, {_sceneTotals.MaterialChanges / n:0} material changes; {_sceneTotals.Reused} of {_count} frames showed the last 3D picture again");
-        output.WriteLine($"bench: ui per frame {_uiTotals.Shapes / n:0} shapes over {_uiTotals.ShapePixels / n / screen:0.00} windows of pixels, {_uiTotals.Quads / n:0} glyph and sprite quads over {_uiTotals.QuadPixels / n / screen:0.00}");
+        output.WriteLine($"bench: ui per frame {_uiTotals.Shapes / n:0} shapes over {_uiTotals.ShapePixels / n / screen:0.00} windows of pixels, {_uiTotals.Quads / n:0} glyph and sprite quads over {_uiTotals.QuadPixels / n / screen:0.00}, {_uiTotals.DrawCalls / n:0.0} draw calls");
+        output.WriteLine($"bench: ui on the game scene's second frame (the home screen for a returning player) {_uiFirstFrames.Shapes} shapes over {_uiFirstFrames.ShapePixels / screen:0.00} windows of pixels, {_uiFirstFrames.Quads} glyph and sprite quads, {_uiFirstFrames.DrawCalls} draw calls");
         output.WriteLine($"bench: managed allocation {allocatedTotal / (double)steadyCount:0.0} bytes per steady frame, {allocatingFrames} of {steadyCount} frames allocated, {GC.CollectionCount(0)} gen0 / {GC.CollectionCount(2)} gen2 collections in the run");
         output.WriteLine($"bench: of those, {smallFrames} frames allocated {SmallAllocation / 1024} KB or less ({smallTotal} bytes in all: records, strings, closures) and {allocatingFrames - smallFrames} more ({allocatedTotal - smallTotal} bytes: broken and painted props)");
         PrintSmallAllocations(output, 12);

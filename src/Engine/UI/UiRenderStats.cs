@@ -5,8 +5,11 @@ namespace Vellomar.Engine.UI;
 /// <summary>What the UI pass drew in its last frame; for benchmarks.</summary>
 public struct UiRenderStats
 {
-    /// <summary>Shapes drawn through the distance-field shader; each is a batch of its own.</summary>
+    /// <summary>Shapes drawn through the distance-field shader.</summary>
     public int Shapes;
+
+    /// <summary>GL draws the UI pass issued: a new one wherever the batch is flushed or its texture changes.</summary>
+    public int DrawCalls;
 
     /// <summary>Textured quads (glyphs and sprites) that went through the shared batch.</summary>
     public int Quads;

@@ -8,7 +8,8 @@ namespace Vellomar.Engine.UI;
 
 /// <summary>
 /// Draws every canvas layer of one runtime after the 3D pass, through the native quad batch. Shapes go through one
-/// distance-field shader (a flush per shape, as its uniforms change); sprites and glyphs are batched textured quads.
+/// distance-field program with their settings in a float texture (a row each, the row in the vertex colour); sprites and
+/// glyphs go through it too as plain quads, so a run between scissor changes is one flush, a draw per texture change.
 /// Textures are uploaded on first use and released with the runtime. UI coordinates are y-up, the window's y-down:
 /// flipped here.
 /// </summary>
@@ -28,21 +29,24 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private bool _shaderOn;
     private bool _clipOn;
     private int _screenHeight;
+    // Texture of the draw the batch is filling; 0 right after a flush, when the next quad starts a new draw.
+    private uint _drawTexture;
     private UiRenderStats _stats;
 
-    private int _locSize;
-    private int _locParams;
-    private int _locFill;
-    private int _locUvMap;
-    private int _locShape;
-    private int _locTri;
-    private int _locTriC;
-    private int _locColorBL;
-    private int _locColorBR;
-    private int _locColorTL;
-    private int _locColorTR;
-    private int _locOutlineColor;
-    private int[] _shapeLocations = [];
+    // Shapes queued in the current run of the shape program: their settings rows, vertices and draws (texture changes).
+    private const int MaxRows = 256;
+    // Well inside rlgl's default batch (8192 quads) and its 256 draws, so rlgl never flushes a run by itself.
+    private const int RunVertexLimit = 8192;
+    private const int RunDrawLimit = 200;
+    private readonly float[] _rows = new float[MaxRows * UiShapeShader.RowTexels * 4];
+    private readonly RowTexture _rowTexture = new(UiShapeShader.RowTexels, MaxRows);
+    private int _rowCount;
+    private int _runVertices;
+    private int _runDraws;
+    private int _locShapes;
+    // The last row is a plain quad's of this colour: the next glyph of that colour takes the same row.
+    private bool _plainRow;
+    private FrameReplay.Color32 _plainColor;
 
     public UiRenderSystem(UiCanvasRegistry registry, EngineRuntime runtime)
     {
@@ -65,11 +69,13 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     public void Render()
     {
         _stats = default;
+        _drawTexture = 0;
         if (_registry.Count == 0) return;
         if (!_initialized) Initialize();
         ReleaseRetired();
         _recording = ReferenceFrames.RecordingOf(_runtime);
-        if (_recording is not null && _shader is not null) _recording.SetUiShader(_shader, _shapeLocations);
+        if (_recording is not null && _shader is not null) _recording.SetUiShader(_shader, _locShapes, _rowTexture.TexelsPerRow, _rowTexture.Rows);
+        _rowTexture.BeginFrame();
         _screenHeight = Screen.Height;
         QuadBatch.BeginOverlay();
         try
@@ -80,6 +86,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         {
             if (_shaderOn)
             {
+                FlushShapes();
                 BatchShader.End();
                 _shaderOn = false;
             }
@@ -99,13 +106,6 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             DrawFlatQuad(shape.Quad, shape.TopLeft);
             return;
         }
-        if (!_shaderOn)
-        {
-            shader.Begin();
-            _shaderOn = true;
-        }
-        else QuadBatch.Flush();
-
         var sprite = shape.Sprite;
         var textured = sprite is not null && sprite.Texture.Width > 0;
         var textureId = textured ? TextureFor(sprite!.Texture) : QuadBatch.WhiteTexture;
@@ -116,42 +116,38 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
             var texture = sprite.Texture;
             uv = new Vector4(region.XMin / texture.Width, region.YMin / texture.Height, region.XMax / texture.Width, region.YMax / texture.Height);
         }
+        float inner = 0f, outer = 0f;
+        var ring = !textured && RingBand(shape, out inner, out outer);
+        var vertices = ring ? RingSegments * 4 : 4;
 
-        var size = shape.Size;
-        shader.Set(_locSize, size);
-        shader.Set(_locParams, new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f));
+        // Untextured shapes never sample: they keep the texture the batch has, so glyphs around them share the draw.
+        if (!textured && _drawTexture != 0) textureId = _drawTexture;
+        BeginRun(shader, textureId, vertices);
+
         var mode = shape.Filled ? shape.FillMethod switch { FillMethod.Horizontal => 1f, FillMethod.Vertical => 2f, _ => 3f } : 0f;
-        shader.Set(_locFill, new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f));
-        shader.Set(_locUvMap, new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W));
-        shader.Set(_locShape, new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f));
-        shader.Set(_locTri, new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y));
-        shader.Set(_locTriC, shape.C);
-        shader.Set(_locColorBL, shape.BottomLeft.ToVector4());
-        shader.Set(_locColorBR, shape.BottomRight.ToVector4());
-        shader.Set(_locColorTL, shape.TopLeft.ToVector4());
-        shader.Set(_locColorTR, shape.TopRight.ToVector4());
-        shader.Set(_locOutlineColor, shape.OutlineColor.ToVector4());
+        var row = _rowCount++;
+        var at = row * UiShapeShader.RowTexels * 4;
+        Texel(ref at, new Vector4(shape.Size.X, shape.Size.Y, shape.C.X, shape.C.Y));
+        Texel(ref at, new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f));
+        Texel(ref at, new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f));
+        Texel(ref at, new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W));
+        Texel(ref at, new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f));
+        Texel(ref at, new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y));
+        Texel(ref at, shape.BottomLeft.ToVector4());
+        Texel(ref at, shape.BottomRight.ToVector4());
+        Texel(ref at, shape.TopLeft.ToVector4());
+        Texel(ref at, shape.TopRight.ToVector4());
+        Texel(ref at, shape.OutlineColor.ToVector4());
+        _plainRow = false;
 
         ref readonly var q = ref shape.Quad;
-        _recording?.AddUi(new FrameReplay.UiDraw
-        {
-            Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = new FrameReplay.Color32(255, 255, 255, 255),
-            Uniforms = new FrameReplay.ShapeUniforms
-            {
-                Size = size, TriC = shape.C,
-                Params = new Vector4(shape.Radius, shape.Outline, shape.Softness, shape.Hollow ? 1f : 0f),
-                Fill = new Vector4(mode, shape.FillAmount, (float)shape.FillOrigin, shape.FillClockwise ? 1f : 0f),
-                UvMap = new Vector4(uv.X, uv.W, uv.Z - uv.X, uv.Y - uv.W),
-                Shape = new Vector4(shape.Kind == UiShapeKind.Triangle ? 1f : 0f, textured ? 1f : 0f, 0f, 0f),
-                Tri = new Vector4(shape.A.X, shape.A.Y, shape.B.X, shape.B.Y),
-                BottomLeft = shape.BottomLeft.ToVector4(), BottomRight = shape.BottomRight.ToVector4(),
-                TopLeft = shape.TopLeft.ToVector4(), TopRight = shape.TopRight.ToVector4(), Outline = shape.OutlineColor.ToVector4(),
-            },
-        });
+        // The vertex colour carries the row.
+        var color = new FrameReplay.Color32((byte)(row & 255), (byte)(row >> 8), 0, 255);
+        _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = color });
         _stats.Shapes++;
-        QuadBatch.Begin(textureId);
-        QuadBatch.Color(255, 255, 255, 255);
-        if (!textured && RingBand(shape, out var inner, out var outer))
+        BeginQuads(textureId);
+        QuadBatch.Color(color.R, color.G, color.B, color.A);
+        if (ring)
         {
             _stats.ShapePixels += MathF.Min(OnScreenArea(q), MathF.PI * (outer * outer - inner * inner));
             DrawRingBand(q, inner, outer);
@@ -186,11 +182,14 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
 
     public void SetClip(Rect? clip)
     {
+        // The scissor change flushes the batch: the shapes queued so far need their settings bound first.
+        if (_shaderOn) FlushShapes();
         if (clip is not { } rect)
         {
             if (_clipOn)
             {
                 QuadBatch.EndScissor();
+                _drawTexture = 0;
                 _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.NoClip });
             }
             _clipOn = false;
@@ -201,6 +200,7 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         var width = Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x);
         var height = Math.Max(0, (int)MathF.Ceiling(_screenHeight - rect.YMin) - top);
         QuadBatch.BeginScissor(x, top, width, height);
+        _drawTexture = 0;
         _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Clip, ClipX = x, ClipTop = top, ClipWidth = width, ClipHeight = height });
         _clipOn = true;
     }
@@ -216,15 +216,23 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         }
         _owned.Clear();
         _shader?.Unload();
+        _rowTexture.Unload();
         _shader = null;
     }
 
     private void DrawTexturedQuad(uint textureId, in UiQuad q, Vector4 uv, Color color)
     {
+        if (_shader is { } shader)
+        {
+            DrawPlainQuad(shader, textureId, q, uv, color);
+            return;
+        }
         if (_shaderOn)
         {
+            FlushShapes();
             BatchShader.End();
             _shaderOn = false;
+            _drawTexture = 0;
         }
         _stats.Quads++;
         _stats.QuadPixels += OnScreenArea(q);
@@ -232,13 +240,103 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
         {
             Op = FrameReplay.UiOp.Quad, Texture = textureId, Color = new FrameReplay.Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A)),
         });
-        QuadBatch.Begin(textureId);
+        BeginQuads(textureId);
         SetColor(color);
         Vertex(q.TopLeft, uv.X, uv.Y);
         Vertex(q.BottomLeft, uv.X, uv.W);
         Vertex(q.BottomRight, uv.Z, uv.W);
         Vertex(q.TopRight, uv.Z, uv.Y);
         QuadBatch.End();
+    }
+
+    /// <summary>
+    /// Starts or continues the shape program's run for a quad of a texture and its vertex count, flushing first where
+    /// the run would outgrow one rlgl batch: were rlgl to flush it by itself, the settings texture would not be bound.
+    /// </summary>
+    private void BeginRun(BatchShader shader, uint textureId, int vertices)
+    {
+        if (!_shaderOn)
+        {
+            shader.Begin();
+            _shaderOn = true;
+            _drawTexture = 0;
+        }
+        else if (_rowCount == _rowTexture.Rows || _runVertices + vertices > RunVertexLimit || (textureId != _drawTexture && _runDraws >= RunDrawLimit))
+        {
+            FlushShapes();
+        }
+        _runVertices += vertices;
+        if (textureId != _drawTexture) _runDraws++;
+    }
+
+    /// <summary>
+    /// A sprite or glyph quad through the shape program, so it shares the run of the shapes around it: its row says
+    /// "plain" and holds the colour (the default program's texture times colour); glyphs of one colour share a row.
+    /// </summary>
+    private void DrawPlainQuad(BatchShader shader, uint textureId, in UiQuad q, Vector4 uv, Color color)
+    {
+        var c = new FrameReplay.Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        var rowsBefore = _rowCount;
+        BeginRun(shader, textureId, 4);
+        var reuse = _plainRow && _rowCount == rowsBefore && _rowCount > 0 && _plainColor.Equals(c);
+        if (!reuse)
+        {
+            var at = _rowCount++ * UiShapeShader.RowTexels * 4 + UiShapeShader.PlainTexel * 4;
+            Texel(ref at, new Vector4(0f, 0f, 1f, 0f));
+            at = (_rowCount - 1) * UiShapeShader.RowTexels * 4 + UiShapeShader.ColorTexel * 4;
+            Texel(ref at, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
+            _plainRow = true;
+            _plainColor = c;
+        }
+        var row = _rowCount - 1;
+        _stats.Quads++;
+        _stats.QuadPixels += OnScreenArea(q);
+        var index = new FrameReplay.Color32((byte)(row & 255), (byte)(row >> 8), 0, 255);
+        _recording?.AddUi(new FrameReplay.UiDraw { Op = FrameReplay.UiOp.Shape, Texture = textureId, Color = index });
+        BeginQuads(textureId);
+        QuadBatch.Color(index.R, index.G, index.B, index.A);
+        Vertex(q.TopLeft, uv.X, uv.Y);
+        Vertex(q.BottomLeft, uv.X, uv.W);
+        Vertex(q.BottomRight, uv.Z, uv.W);
+        Vertex(q.TopRight, uv.Z, uv.Y);
+        QuadBatch.End();
+    }
+
+    /// <summary>Uploads the queued shapes' settings, binds them and draws the batch.</summary>
+    private void FlushShapes()
+    {
+        if (_rowCount > 0 && _shader is { } shader)
+        {
+            var texture = _rowTexture.Upload(_rows, _rowCount);
+            shader.SetSampler(_locShapes, texture);
+            _recording?.AddUiRows(_rows.AsSpan(0, _rowCount * UiShapeShader.RowTexels * 4));
+        }
+        QuadBatch.Flush();
+        _rowCount = 0;
+        _plainRow = false;
+        _runVertices = 0;
+        _runDraws = 0;
+        _drawTexture = 0;
+    }
+
+    private void Texel(ref int at, Vector4 value)
+    {
+        _rows[at] = value.X;
+        _rows[at + 1] = value.Y;
+        _rows[at + 2] = value.Z;
+        _rows[at + 3] = value.W;
+        at += 4;
+    }
+
+    // rlgl starts a new draw where the batch was flushed or the texture changes.
+    private void BeginQuads(uint texture)
+    {
+        if (texture != _drawTexture)
+        {
+            _stats.DrawCalls++;
+            _drawTexture = texture;
+        }
+        QuadBatch.Begin(texture);
     }
 
     private void DrawFlatQuad(in UiQuad q, Color color) =>
@@ -314,25 +412,13 @@ internal sealed class UiRenderSystem : IRenderSystem, IUiBackend, IDisposable
     private void Initialize()
     {
         _initialized = true;
-        _shader = BatchShader.Load(UiShapeShader.Fragment);
+        _shader = BatchShader.Load(UiShapeShader.Fragment, UiShapeShader.Vertex);
         if (_shader is null)
         {
             Debug.LogWarning("UiRenderSystem -> Initialize -> the shape shader did not compile; drawing flat quads");
             return;
         }
-        _locSize = _shader.Location("uSize");
-        _locParams = _shader.Location("uParams");
-        _locFill = _shader.Location("uFill");
-        _locUvMap = _shader.Location("uUvMap");
-        _locShape = _shader.Location("uShape");
-        _locTri = _shader.Location("uTri");
-        _locTriC = _shader.Location("uTriC");
-        _locColorBL = _shader.Location("uColorBL");
-        _locColorBR = _shader.Location("uColorBR");
-        _locColorTL = _shader.Location("uColorTL");
-        _locColorTR = _shader.Location("uColorTR");
-        _locOutlineColor = _shader.Location("uOutlineColor");
-        _shapeLocations = [_locSize, _locParams, _locFill, _locUvMap, _locShape, _locTri, _locTriC, _locColorBL, _locColorBR, _locColorTL, _locColorTR, _locOutlineColor];
+        _locShapes = _shader.Location("uShapes");
     }
 
     private void ReleaseRetired()

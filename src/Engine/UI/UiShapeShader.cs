@@ -1,28 +1,82 @@
 namespace Vellomar.Engine.UI;
 
 /// <summary>
-/// The fragment shader for UI shapes: signed distances to a rounded box or triangle in pixels, giving anti-aliased
-/// edges, outlines, soft edges, four-corner gradients and horizontal, vertical or radial fills in one pass.
+/// The program for UI shapes: signed distances to a rounded box or triangle in pixels, giving anti-aliased
+/// edges, outlines, soft edges, four-corner gradients and horizontal, vertical or radial fills in one pass. Each
+/// shape's settings come per vertex, so consecutive shapes share a draw.
 /// </summary>
 internal static class UiShapeShader
 {
+    /// <summary>Texels (vec4) of one shape's row in the settings texture; see <see cref="UiShapeRows"/>.</summary>
+    public const int RowTexels = 11;
+
+    /// <summary>The texel whose z marks a plain textured quad (a sprite or glyph: texture times colour).</summary>
+    public const int PlainTexel = 4;
+
+    /// <summary>The texel holding a plain quad's colour (the bottom-left corner colour of a shape).</summary>
+    public const int ColorTexel = 6;
+
+    /// <summary>
+    /// raylib's batch vertex stage plus the shape's settings: the vertex colour's red and green bytes index a row of
+    /// a float texture, read once per vertex and handed on flat, so a batch of shapes is one draw.
+    /// </summary>
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform sampler2D uShapes;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec4 vSizeTriC;
+        flat out vec4 uParams;
+        flat out vec4 uFill;
+        flat out vec4 uUvMap;
+        flat out vec4 uShape;
+        flat out vec4 uTri;
+        flat out vec4 uColorBL;
+        flat out vec4 uColorBR;
+        flat out vec4 uColorTL;
+        flat out vec4 uColorTR;
+        flat out vec4 uOutlineColor;
+
+        void main()
+        {
+            int row = int(vertexColor.r * 255.0 + 0.5) + 256 * int(vertexColor.g * 255.0 + 0.5);
+            vSizeTriC = texelFetch(uShapes, ivec2(0, row), 0);
+            uParams = texelFetch(uShapes, ivec2(1, row), 0);
+            uFill = texelFetch(uShapes, ivec2(2, row), 0);
+            uUvMap = texelFetch(uShapes, ivec2(3, row), 0);
+            uShape = texelFetch(uShapes, ivec2(4, row), 0);
+            uTri = texelFetch(uShapes, ivec2(5, row), 0);
+            uColorBL = texelFetch(uShapes, ivec2(6, row), 0);
+            uColorBR = texelFetch(uShapes, ivec2(7, row), 0);
+            uColorTL = texelFetch(uShapes, ivec2(8, row), 0);
+            uColorTR = texelFetch(uShapes, ivec2(9, row), 0);
+            uOutlineColor = texelFetch(uShapes, ivec2(10, row), 0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 uSize;
-        uniform vec4 uParams;   // radius, outline, softness, hollow
-        uniform vec4 uFill;     // mode (0 none, 1 horizontal, 2 vertical, 3 radial), amount, origin, clockwise
-        uniform vec4 uUvMap;    // uv of the bottom-left corner, uv extent
-        uniform vec4 uShape;    // kind (0 box, 1 triangle), textured
-        uniform vec4 uTri;
-        uniform vec2 uTriC;
-        uniform vec4 uColorBL;
-        uniform vec4 uColorBR;
-        uniform vec4 uColorTL;
-        uniform vec4 uColorTR;
-        uniform vec4 uOutlineColor;
+        flat in vec4 vSizeTriC; // size, third triangle point
+        flat in vec4 uParams;   // radius, outline, softness, hollow
+        flat in vec4 uFill;     // mode (0 none, 1 horizontal, 2 vertical, 3 radial), amount, origin, clockwise
+        flat in vec4 uUvMap;    // uv of the bottom-left corner, uv extent
+        flat in vec4 uShape;    // kind (0 box, 1 triangle), textured, plain quad
+        flat in vec4 uTri;
+        flat in vec4 uColorBL;
+        flat in vec4 uColorBR;
+        flat in vec4 uColorTL;
+        flat in vec4 uColorTR;
+        flat in vec4 uOutlineColor;
         out vec4 finalColor;
 
         const float PI = 3.14159265;
@@ -74,6 +128,13 @@ internal static class UiShapeShader
 
         void main()
         {
+            if (uShape.z > 0.5)
+            {
+                finalColor = texture(texture0, fragTexCoord) * uColorBL;
+                return;
+            }
+            vec2 uSize = vSizeTriC.xy;
+            vec2 uTriC = vSizeTriC.zw;
             bool textured = uShape.y > 0.5;
             vec2 p = textured ? ((fragTexCoord - uUvMap.xy) / uUvMap.zw - 0.5) * uSize : fragTexCoord;
             vec2 h = uSize * 0.5;

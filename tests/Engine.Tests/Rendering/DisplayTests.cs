@@ -6,6 +6,7 @@ using Vellomar.Engine.Rendering;
 using Vellomar.Engine.Rendering.Native;
 using Vellomar.Engine.Scenes;
 using Vellomar.Engine.Tests.UI;
+using Vellomar.Engine.UI;
 
 namespace Vellomar.Engine.Tests.Rendering;
 
@@ -296,5 +297,49 @@ public sealed class DisplayTests(DisplayFixture display)
         Assert.True(RenderedPicture.Near(pixels[30 * 320 + 70], Color.Green, 0.05f), $"inside is {pixels[30 * 320 + 70]}");
         Assert.True(RenderedPicture.Near(pixels[100 * 320 + 70], Color.Black, 0.05f), $"above is {pixels[100 * 320 + 70]}");
         Assert.True(RenderedPicture.Near(pixels[30 * 320 + 200], Color.Black, 0.05f), $"beside is {pixels[30 * 320 + 200]}");
+    }
+
+    // Shapes and sprite quads share draws with their settings in a texture: each must still show its own colour, in
+    // order, clipped where its mask says.
+    [SkippableFact]
+    public void UiShapes_BatchedTogether_KeepTheirColoursOrderAndClip()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost(320, 240);
+        var canvas = UiFixture.Canvas();
+        UiFixture.Box(canvas.RectTransform, "Red", 10f, 10f, 60f, 40f).Color = Color.Red;
+        UiFixture.Box(canvas.RectTransform, "Green", 50f, 10f, 60f, 40f).Color = Color.Green;
+        var white = new byte[4 * 4 * 4];
+        Array.Fill(white, (byte)255);
+        var sliced = UiFixture.Box(canvas.RectTransform, "Sliced", 20f, 60f, 60f, 30f);
+        sliced.Sprite = Sprite.Create(SpriteTexture.FromPixels(4, 4, white), border: new Vector4(1f));
+        sliced.Type = ImageType.Sliced;
+        sliced.Color = Color.Magenta;
+        UiFixture.Box(canvas.RectTransform, "Blue", 130f, 10f, 40f, 40f).Color = Color.Blue;
+        var mask = UiFixture.Box(canvas.RectTransform, "Mask", 200f, 10f, 40f, 40f);
+        mask.Color = Color.Clear;
+        mask.SceneObject.AddComponent<RectMask>();
+        UiFixture.Box(mask.RectTransform, "Clipped", 0f, 0f, 100f, 40f).Color = Color.White;
+        UiFixture.Box(canvas.RectTransform, "After", 10f, 100f, 40f, 40f).Color = new Color(1f, 1f, 0f);
+        host.Step();
+
+        GraphicsWindow.BeginFrame();
+        host.Runtime.Render();
+        var pixels = GraphicsWindow.ReadScreen();
+        GraphicsWindow.EndFrame();
+
+        Color At(int x, int y) => pixels[y * 320 + x];
+        (int X, int Y, Color Expected)[] probes =
+        [
+            (30, 30, Color.Red), (60, 30, Color.Green), (50, 75, Color.Magenta), (21, 61, Color.Magenta), (90, 30, Color.Green), (150, 30, Color.Blue),
+            (220, 30, Color.White), (270, 30, Color.Black), (30, 120, new Color(1f, 1f, 0f)), (120, 30, Color.Black),
+        ];
+        foreach (var (x, y, expected) in probes) Assert.True(RenderedPicture.Near(At(x, y), expected, 0.05f), $"({x}, {y}) is {At(x, y)}, not {expected}");
+        var stats = UiRenderStats.Of(host.Runtime);
+        Assert.Equal(5, stats.Shapes);
+        Assert.Equal(9, stats.Quads);
+        // Before the mask one draw for the white texture and one for the sprite's (the untextured blue box after it keeps
+        // that texture), then the masked shape, and the one after the mask.
+        Assert.Equal(4, stats.DrawCalls);
     }
 }

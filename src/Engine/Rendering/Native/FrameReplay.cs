@@ -47,7 +47,8 @@ internal sealed class FrameReplay
         public uint MainTexture, MaskTexture;
     }
 
-    internal enum UiOp { Shape, Quad, Clip, NoClip }
+    // Flush: the shapes queued since the last one are drawn with their settings rows.
+    internal enum UiOp { Shape, Quad, Clip, NoClip, Flush }
 
     internal struct UiDraw
     {
@@ -55,19 +56,14 @@ internal sealed class FrameReplay
         public uint Texture;
         public Color32 Color;
         public int FirstVertex, VertexCount;
-        public ShapeUniforms Uniforms;
+        // Flush: where its rows start in the recorded floats, and how many floats.
+        public int FirstFloat, FloatCount;
         public int ClipX, ClipTop, ClipWidth, ClipHeight;
     }
 
     internal struct Color32(byte r, byte g, byte b, byte a)
     {
         public byte R = r, G = g, B = b, A = a;
-    }
-
-    internal struct ShapeUniforms
-    {
-        public Vector2 Size, TriC;
-        public Vector4 Params, Fill, UvMap, Shape, Tri, BottomLeft, BottomRight, TopLeft, TopRight, Outline;
     }
 
     // The desktop window's clear colour.
@@ -80,8 +76,10 @@ internal sealed class FrameReplay
     private readonly List<Vector4> _uiVertices = new(16384);
     private GpuMesh? _skyMesh;
     private ShaderProgram? _skyProgram;
+    private readonly List<float> _uiRows = new(16384);
     private BatchShader? _uiShader;
-    private int[] _uiLocations = [];
+    private int _uiRowsLocation = -1;
+    private RowTexture? _uiRowTexture;
 
     public bool IsRecording { get; private set; }
 
@@ -97,6 +95,7 @@ internal sealed class FrameReplay
         _surfaces.Clear();
         _ui.Clear();
         _uiVertices.Clear();
+        _uiRows.Clear();
         HasFrame = false;
         IsRecording = true;
     }
@@ -142,10 +141,21 @@ internal sealed class FrameReplay
         _passes[last] = pass;
     }
 
-    public void SetUiShader(BatchShader shader, int[] locations)
+    /// <summary>The UI's shape program, its settings sampler and the rows of its settings textures.</summary>
+    public void SetUiShader(BatchShader shader, int rowsLocation, int texelsPerRow, int rows)
     {
         _uiShader = shader;
-        _uiLocations = locations;
+        _uiRowsLocation = rowsLocation;
+        if (_uiRowTexture is { } existing && existing.Rows == rows && existing.TexelsPerRow == texelsPerRow) return;
+        _uiRowTexture?.Unload();
+        _uiRowTexture = new RowTexture(texelsPerRow, rows);
+    }
+
+    /// <summary>The UI drew its queued shapes with these settings rows.</summary>
+    public void AddUiRows(ReadOnlySpan<float> rows)
+    {
+        _ui.Add(new UiDraw { Op = UiOp.Flush, FirstFloat = _uiRows.Count, FloatCount = rows.Length, FirstVertex = _uiVertices.Count });
+        _uiRows.AddRange(rows);
     }
 
     public void AddUi(in UiDraw draw)
@@ -318,6 +328,8 @@ internal sealed class FrameReplay
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var shaderOn = false;
+        _uiRowTexture?.BeginFrame();
+        var rows = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uiRows);
         foreach (var draw in _ui)
         {
             switch (draw.Op)
@@ -328,14 +340,20 @@ internal sealed class FrameReplay
                 case UiOp.NoClip:
                     Raylib.EndScissorMode();
                     continue;
+                case UiOp.Flush:
+                    if (_uiShader is not null && _uiRowTexture is not null)
+                    {
+                        var texture = _uiRowTexture.Upload(rows.Slice(draw.FirstFloat, draw.FloatCount), draw.FloatCount / (_uiRowTexture.TexelsPerRow * 4));
+                        _uiShader.SetSampler(_uiRowsLocation, texture);
+                    }
+                    Rlgl.DrawRenderBatchActive();
+                    continue;
                 case UiOp.Shape when _uiShader is not null:
                     if (!shaderOn)
                     {
                         _uiShader.Begin();
                         shaderOn = true;
                     }
-                    else Rlgl.DrawRenderBatchActive();
-                    SetShapeUniforms(_uiShader, draw.Uniforms);
                     break;
                 default:
                     if (shaderOn)
@@ -360,23 +378,6 @@ internal sealed class FrameReplay
         if (shaderOn) BatchShader.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void SetShapeUniforms(BatchShader shader, in ShapeUniforms u)
-    {
-        var l = _uiLocations;
-        shader.Set(l[0], u.Size);
-        shader.Set(l[1], u.Params);
-        shader.Set(l[2], u.Fill);
-        shader.Set(l[3], u.UvMap);
-        shader.Set(l[4], u.Shape);
-        shader.Set(l[5], u.Tri);
-        shader.Set(l[6], u.TriC);
-        shader.Set(l[7], u.BottomLeft);
-        shader.Set(l[8], u.BottomRight);
-        shader.Set(l[9], u.TopLeft);
-        shader.Set(l[10], u.TopRight);
-        shader.Set(l[11], u.Outline);
     }
 
     private static byte Byte(float value) => (byte)(MathUtil.Clamp01(value) * 255f + 0.5f);
