@@ -61,9 +61,16 @@ internal sealed class FrameReplay
         public int ClipX, ClipTop, ClipWidth, ClipHeight;
     }
 
-    internal struct Color32(byte r, byte g, byte b, byte a)
+    internal struct Color32(byte r, byte g, byte b, byte a) : IEquatable<Color32>
     {
         public byte R = r, G = g, B = b, A = a;
+
+        // Typed, so comparing colours per glyph does not box them.
+        public readonly bool Equals(Color32 other) => R == other.R && G == other.G && B == other.B && A == other.A;
+
+        public override readonly bool Equals(object? obj) => obj is Color32 other && Equals(other);
+
+        public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
     }
 
     // The desktop window's clear colour.
