@@ -342,4 +342,39 @@ public sealed class DisplayTests(DisplayFixture display)
         // that texture), then the masked shape, and the one after the mask.
         Assert.Equal(4, stats.DrawCalls);
     }
+    // The UI pass runs every frame: shapes, and glyph runs in changing colours between them, draw without allocating.
+    [SkippableFact]
+    public void UiFrames_OfShapesAndColouredGlyphs_AllocateNothing()
+    {
+        Skip.IfNot(display.Available, "no display");
+        using var host = new HeadlessHost(320, 240);
+        var canvas = UiFixture.Canvas();
+        UiFixture.Box(canvas.RectTransform, "Panel", 10f, 10f, 200f, 100f).Color = Color.Blue;
+        foreach (var (name, colour, y) in new[] { ("First", Color.White, 20f), ("Second", Color.Red, 50f), ("Third", Color.White, 80f) })
+        {
+            var rect = RectTransform.Create(name, canvas.RectTransform);
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+            rect.AnchoredPosition = new Vector2(20f, y);
+            rect.SizeDelta = new Vector2(180f, 24f);
+            var text = rect.SceneObject.AddComponent<Text>();
+            text.Value = "SCORE 150";
+            text.Color = colour;
+        }
+        host.Step();
+        for (var i = 0; i < 3; i++) RenderFrame(host);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) RenderFrame(host);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(UiRenderStats.Of(host.Runtime).Quads > 0, "no glyphs were drawn");
+        Assert.Equal(0, allocated);
+
+        static void RenderFrame(HeadlessHost host)
+        {
+            GraphicsWindow.BeginFrame();
+            host.Runtime.Render();
+            GraphicsWindow.EndFrame();
+        }
+    }
 }
