@@ -58,27 +58,57 @@ public sealed partial class DesktopHost : IGuestHost, IDisposable
     /// </summary>
     public static bool DisplayAvailable()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return XDisplayAnswers();
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        using var connection = ConnectToDisplay(out var available);
+        return available;
     }
 
-    // Connects and disconnects once through the X client library; without that library there is nothing to ask, so yes.
-    private static unsafe bool XDisplayAnswers()
+    // Where an X display is named, a connection to it (null elsewhere, or when it does not answer or there is no X client
+    // library to ask). The caller closes it.
+    private static XConnection? ConnectToDisplay(out bool available)
     {
-        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
+        available = true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return XConnection.Open(out available);
+        available = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return null;
+    }
+
+    /// <summary>One connection through the X client library, closed on dispose.</summary>
+    private sealed unsafe class XConnection : IDisposable
+    {
+        private readonly nint _library;
+        private readonly nint _close;
+        private nint _display;
+
+        private XConnection(nint library, nint close, nint display)
         {
-            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-            var display = ((delegate* unmanaged<nint, nint>)open)(0);
-            if (display == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(display);
-            return true;
+            _library = library;
+            _close = close;
+            _display = display;
         }
-        finally
+
+        /// <summary>Without the library there is nothing to ask, so the display counts as answering.</summary>
+        public static XConnection? Open(out bool answers)
         {
+            answers = true;
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+            if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            {
+                var display = ((delegate* unmanaged<nint, nint>)open)(0);
+                if (display != 0) return new XConnection(x11, close, display);
+                answers = false;
+            }
             System.Runtime.InteropServices.NativeLibrary.Free(x11);
+            return null;
+        }
+
+        public void Dispose()
+        {
+            if (_display == 0) return;
+            ((delegate* unmanaged<nint, int>)_close)(_display);
+            _display = 0;
+            System.Runtime.InteropServices.NativeLibrary.Free(_library);
         }
     }
 
@@ -180,8 +210,13 @@ public sealed partial class DesktopHost : IGuestHost, IDisposable
         var flags = ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
-        if (!DisplayAvailable()) throw new DisplayUnavailableException();
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title ?? Runtime.Application.ProductName);
+        // The asking connection stays open until the window has its own: a server whose last client left resets
+        // and turns new clients away for a moment (a virtual display does), and the window library crashes on that.
+        using (var connection = ConnectToDisplay(out var available))
+        {
+            if (!available) throw new DisplayUnavailableException();
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title ?? Runtime.Application.ProductName);
+        }
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException();
         ChooseMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -40,7 +40,7 @@ public sealed class LaunchRunTests
         using var run = GameProcess.Start("--autoplay", "--levels", "1");
         var (code, output, error) = run.Finish();
 
-        Assert.True(code == 0, error);
+        Assert.True(code == 0, $"exit code {code}\n{error}\n{output}");
         var console = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         // The player's own summary lines and warnings: no information entries, nothing from the sound back end, and at
         // most one line of ours about a missing sound card.

@@ -1,6 +1,8 @@
 using Vellomar.Engine.Core;
 using Vellomar.Engine.Hosts;
+using Vellomar.Engine.Injection;
 using Vellomar.Engine.Loop;
+using Vellomar.Project;
 using Vellomar.Tamble.Content;
 using Vellomar.Tamble.DevTools.Autoplay;
 using Vellomar.Tamble.Tests.Support;
@@ -31,8 +33,23 @@ public sealed class AutoPlayerTests : IDisposable
     private int Play(AutoPlaySettings settings, ServicesOptions? services = null)
     {
         GameLauncher.Launch(_host.Runtime, _ => AutoPlayer.AddTo(settings with { Output = _lines.Add }), services);
-        Assert.True(_host.StepUntil(() => Application.QuitRequested, 60 * 60 * 6), "the automatic player did not finish");
+        Assert.True(StepUntilQuit(60 * 60 * 6), "the automatic player did not finish");
         return Application.ExitCode;
+    }
+
+    // The ad simulator raises its events on its own threads while the host steps as fast as it can: each frame
+    // waits until the events under way have reached the game, as they would within a frame on a device.
+    private bool StepUntilQuit(int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            _host.Runtime.MakeCurrent();
+            if (Application.QuitRequested) return true;
+            var simulator = ApplicationScope.Current is { Container.IsBuilt: true } scope ? scope.Container.TryResolve<AdsSimulatorWrapper>() : null;
+            if (simulator is not null) Assert.True(SpinWait.SpinUntil(() => !simulator.HasEventsInFlight, TimeSpan.FromSeconds(30)), "the ad simulator's workers hung");
+            _host.Step();
+        }
+        return Application.QuitRequested;
     }
 
     [Fact]

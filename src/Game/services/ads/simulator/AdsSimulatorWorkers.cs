@@ -14,6 +14,7 @@ internal sealed class AdsSimulatorWorkers : IDisposable
     private readonly Thread[] _threads;
     private readonly CancellationTokenSource _stop = new();
     private int _next;
+    private int _queued;
 
     public AdsSimulatorWorkers(int count, string name)
     {
@@ -30,12 +31,19 @@ internal sealed class AdsSimulatorWorkers : IDisposable
 
     public int Count => _lanes.Length;
 
+    /// <summary>
+    /// Work is on a lane or running: what it raises is still on its way to the game. Delayed work counts from when
+    /// its timer posts it; work posted by running work counts before the poster finishes.
+    /// </summary>
+    public bool IsBusy => Volatile.Read(ref _queued) > 0;
+
     /// <summary>A lane for work that must stay in order; lanes are handed out in turn.</summary>
     public int NextLane() => (int)((uint)Interlocked.Increment(ref _next) % (uint)_lanes.Length);
 
     public void Post(int lane, Action action)
     {
         if (_stop.IsCancellationRequested) return;
+        Interlocked.Increment(ref _queued);
         try
         {
             _lanes[lane].Add(action);
@@ -43,6 +51,7 @@ internal sealed class AdsSimulatorWorkers : IDisposable
         catch (InvalidOperationException)
         {
             // Stopped meanwhile: the work is dropped with the simulator.
+            Interlocked.Decrement(ref _queued);
         }
     }
 
@@ -66,7 +75,7 @@ internal sealed class AdsSimulatorWorkers : IDisposable
         foreach (var lane in _lanes) lane.CompleteAdding();
     }
 
-    private static void Run(EngineRuntime? runtime, BlockingCollection<Action> lane)
+    private void Run(EngineRuntime? runtime, BlockingCollection<Action> lane)
     {
         runtime?.MakeCurrent();
         foreach (var action in lane.GetConsumingEnumerable())
@@ -78,6 +87,10 @@ internal sealed class AdsSimulatorWorkers : IDisposable
             catch (Exception exception)
             {
                 Vellomar.Engine.Core.Debug.LogException(exception);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _queued);
             }
         }
     }

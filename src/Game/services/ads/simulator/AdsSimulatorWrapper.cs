@@ -37,6 +37,12 @@ public sealed class AdsSimulatorWrapper : BaseAdsWrapper, IInitializable, IDispo
 
     public AdsSimulatorSettings Settings => _settings;
 
+    /// <summary>
+    /// Events are under way on the workers and have not yet reached the game's queue. A host that steps frames
+    /// faster than real time waits for this to clear, so an ad due at once is ready by the next frame as on a device.
+    /// </summary>
+    public bool HasEventsInFlight => _workers.IsBusy;
+
     public void Initialize() => _workers.PostAfter(_settings.InitSeconds, _workers.NextLane(), () =>
     {
         OnInitialized();

@@ -9,8 +9,9 @@ namespace Vellomar.Project;
 /// <summary>
 /// The desktop's remote configuration service. One fetch reads a JSON document from the source (an http or https
 /// address, fetched with a timeout, or a file path) and takes the section named by the environment identifier:
-/// <c>{ "environment id": { "key": value, ... }, ... }</c>. The fetch runs on a worker thread; its completion and
-/// the values are handed to the main thread through the dispatcher, so reads need no lock.
+/// <c>{ "environment id": { "key": value, ... }, ... }</c>. An http fetch runs on a worker thread, a file is read at
+/// once; either way the completion and the values are handed to the main thread through the dispatcher, so reads
+/// need no lock and the fetch always completes later.
 /// </summary>
 /// <remarks>
 /// Origins and status: a fetch that got its section reports remote and success and keeps a copy of the section in
@@ -55,6 +56,14 @@ public sealed class RemoteConfigService : IRemoteConfigService
         var environmentId = _environmentId;
         var cachePath = Path.Combine(Application.PersistentDataPath, CacheFileName);
         var dispatcher = _dispatcher;
+        if (_source is null || !IsWebAddress(_source, out _))
+        {
+            // Local files only: read now and complete on the next frame, so when the values arrive does not hang
+            // on how soon a busy machine gets round to a worker.
+            var outcome = FetchAsync(environmentId, cachePath).GetAwaiter().GetResult();
+            dispatcher.Enqueue(() => Complete(outcome));
+            return;
+        }
         _ = Task.Run(async () =>
         {
             var outcome = await FetchAsync(environmentId, cachePath).ConfigureAwait(false);
@@ -162,7 +171,8 @@ public sealed class RemoteConfigService : IRemoteConfigService
         {
             try
             {
-                return (await File.ReadAllTextAsync(_source).ConfigureAwait(false), string.Empty);
+                // Read in place: a local file is quick, and the fetch then ends without leaving the calling thread.
+                return (File.ReadAllText(_source), string.Empty);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
