@@ -32,6 +32,11 @@ public sealed class AppRatingConditionsTests
     [InlineData("[]")]
     [InlineData("[3, oops]")]
     [InlineData("{\"levels\": [3]}")]
+    [InlineData("null")]
+    [InlineData("[3, 1.5]")]
+    [InlineData("[3, 7")]
+    [InlineData("[3] [7]")]
+    [InlineData("3")]
     public void Without_a_usable_level_list_the_prompt_is_never_due(string? levels)
     {
         using var rig = new RatingRig { Remote = { Levels = levels } }.Build();
