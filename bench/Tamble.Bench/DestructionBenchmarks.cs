@@ -16,24 +16,6 @@ namespace Vellomar.Bench;
 /// <summary>What breaking costs: a six-plane hole body, a paint stroke on the shipped texture size, a paintable model's memory.</summary>
 public static class DestructionBenchmarks
 {
-    private sealed class Round(float penetration, float damage, float damageRadius) : IBulletItem
-    {
-        private readonly BulletConfig _config = new(EBulletId.NONE, EWeaponCaliber.NONE, "", damageRadius: damageRadius);
-        public event Action<IBulletItem, IBulletHitData>? onHit { add { } remove { } }
-        public event Action<IBulletItem>? onDisable { add { } remove { } }
-        public IBulletData BulletData => _config;
-        public Transform CameraPoint => throw new NotSupportedException();
-        public Transform[]? CameraPoints => null;
-        public float CurrentMoveSpeed => penetration * 100f;
-        public float CurrentMoveMinSpeed => 10f;
-        public float CurrentLifeTime => 1f;
-        public float CurrentDamageFactor => damage / penetration;
-        public float CurrentPenetrationFactor => 0.01f;
-        public float CurrentDamage => damage;
-        public float CurrentPenetration => penetration;
-        public void SetShotData(IWeaponShotData shotData) { }
-    }
-
     // The hit is made up on the collider's near face, so the figures measure the hole alone.
     private static BulletHitData Hit(IHittableItem item, Collider collider, Vector3 origin, Vector3 direction, float radius)
     {
@@ -41,7 +23,7 @@ public static class DestructionBenchmarks
         var distance = (face - origin.Z) / direction.Z;
         var hit = new RaycastHit(collider, origin + direction * distance, -Vector3.UnitZ, distance);
         var cast = new BulletCollisionData(origin, direction, 0.01f, 20f, LayerMask.Everything);
-        return new BulletHitData(new Round(2.2f, 0.01f, radius), new WeaponShotData(origin, direction, hit.Point, direction), cast, item, hit);
+        return new BulletHitData(new FixedRound(2.2f, 0.01f, radius), new WeaponShotData(origin, direction, hit.Point, direction), cast, item, hit);
     }
 
     /// <summary>Milliseconds and bytes per hole body (placed, stretched, cut by the six box planes, given colliders) on a pane and a crate.</summary>
@@ -138,7 +120,7 @@ public static class DestructionBenchmarks
                 var collider = items[i].GetColliders()![0];
                 var hitPoint = collider.ClosestPoint(origin + Vector3.UnitZ * 5f);
                 var cast = collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f) ? hit : new RaycastHit(collider, hitPoint, -Vector3.UnitZ, 5f);
-                return new BulletHitData(new Round(penetration, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
+                return new BulletHitData(new FixedRound(penetration, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, cast.Point, Vector3.UnitZ), new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), items[i], cast);
             }
             var coldWatch = Stopwatch.StartNew();
             items[0].SetHitData(HitOn(0));

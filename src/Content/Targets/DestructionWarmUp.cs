@@ -18,24 +18,6 @@ namespace Vellomar.Tamble.Content.Targets;
 /// </summary>
 public static class DestructionWarmUp
 {
-    private sealed class Round(float penetration, float damage) : IBulletItem
-    {
-        private readonly BulletConfig _config = new(EBulletId.NONE, EWeaponCaliber.NONE, "", damageRadius: 0.012f);
-        public event Action<IBulletItem, IBulletHitData>? onHit { add { } remove { } }
-        public event Action<IBulletItem>? onDisable { add { } remove { } }
-        public IBulletData BulletData => _config;
-        public Transform CameraPoint => throw new NotSupportedException();
-        public Transform[]? CameraPoints => null;
-        public float CurrentMoveSpeed => 100f;
-        public float CurrentMoveMinSpeed => 10f;
-        public float CurrentLifeTime => 1f;
-        public float CurrentDamageFactor => damage / penetration;
-        public float CurrentPenetrationFactor => 0.01f;
-        public float CurrentDamage => damage;
-        public float CurrentPenetration => penetration;
-        public void SetShotData(IWeaponShotData shotData) { }
-    }
-
     private static readonly string[] Props = [WoodCrate.Path, PlainTarget.Path, GlassPane.Path, MetalPlate.Path, PlasticBottle.Path];
 
     /// <summary>Starts the warm-up on a background thread of low priority; a failure there is dropped, as it changes nothing.</summary>
@@ -77,7 +59,7 @@ public static class DestructionWarmUp
                 Physics.SyncTransforms();
                 var origin = new Vector3(collider.Bounds.Center.X + 0.01f, collider.Bounds.Center.Y, 0f);
                 if (!collider.Raycast(new Ray(origin, Vector3.UnitZ), out var hit, 20f)) break;
-                item.SetHitData(new BulletHitData(new Round(penetration, damage), new WeaponShotData(origin, Vector3.UnitZ, hit.Point, Vector3.UnitZ),
+                item.SetHitData(new BulletHitData(new FixedRound(penetration, damage, 0.012f), new WeaponShotData(origin, Vector3.UnitZ, hit.Point, Vector3.UnitZ),
                     new BulletCollisionData(origin, Vector3.UnitZ, 0.01f, 20f, LayerMask.Everything), item, hit));
                 hits++;
                 // Long enough for a cracked pane to shatter; a hole is cut within its frame.

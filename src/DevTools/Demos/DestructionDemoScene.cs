@@ -66,33 +66,14 @@ public abstract class DestructionDemoScene : SceneDefinition
         return copy;
     }
 
-    /// <summary>A round of chosen penetration, damage and mark size.</summary>
-    private sealed class DemoBullet(float penetration, float damage, float damageRadius) : IBulletItem
-    {
-        private readonly BulletConfig _config = new(EBulletId.NONE, EWeaponCaliber.NONE, "", damageRadius: damageRadius);
-        public event Action<IBulletItem, IBulletHitData>? onHit { add { } remove { } }
-        public event Action<IBulletItem>? onDisable { add { } remove { } }
-        public IBulletData BulletData => _config;
-        public Transform CameraPoint => throw new NotSupportedException("the demo's bullet has no camera point");
-        public Transform[]? CameraPoints => null;
-        public float CurrentMoveSpeed => penetration * 100f;
-        public float CurrentMoveMinSpeed => 10f;
-        public float CurrentLifeTime => 1f;
-        public float CurrentDamageFactor => damage / penetration;
-        public float CurrentPenetrationFactor => 0.01f;
-        public float CurrentDamage => damage;
-        public float CurrentPenetration => penetration;
-        public void SetShotData(IWeaponShotData shotData) { }
-    }
-
     protected sealed class Shooter : Behaviour
     {
-        private readonly List<(int Frame, Vector3 From, Vector3 To, DemoBullet Bullet)> _shots = [];
+        private readonly List<(int Frame, Vector3 From, Vector3 To, FixedRound Bullet)> _shots = [];
         private int _frame;
 
         /// <summary>Fires at the given frame from one point through another, every item on the way hit in turn.</summary>
         public void Queue(int frame, Vector3 from, Vector3 to, float penetration, float damage, float damageRadius = 0.04f) =>
-            _shots.Add((frame, from, to, new DemoBullet(penetration, damage, damageRadius)));
+            _shots.Add((frame, from, to, new FixedRound(penetration, damage, damageRadius)));
 
         protected override void Update()
         {
@@ -102,11 +83,11 @@ public abstract class DestructionDemoScene : SceneDefinition
             if (Input.GetMouseButtonDown(0) && Camera.Main is { } camera)
             {
                 var ray = camera.ScreenPointToRay(Input.MousePosition);
-                Fire(ray.Origin, ray.Direction, new DemoBullet(2.2f, 0.5f, 0.04f));
+                Fire(ray.Origin, ray.Direction, new FixedRound(2.2f, 0.5f, 0.04f));
             }
         }
 
-        private static void Fire(Vector3 origin, Vector3 direction, DemoBullet bullet)
+        private static void Fire(Vector3 origin, Vector3 direction, FixedRound bullet)
         {
             Physics.SyncTransforms();
             if (!Physics.Raycast(origin, direction, out var hit, 100f)) return;

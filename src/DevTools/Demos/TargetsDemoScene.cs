@@ -70,28 +70,10 @@ public sealed class TargetsDemoScene : SceneDefinition
         }
     }
 
-    /// <summary>A handgun-like round: penetration 3, damage 3.</summary>
-    private sealed class DemoBullet : IBulletItem
-    {
-        private readonly BulletConfig _config = new(EBulletId.NONE, EWeaponCaliber.NONE, "", damageRadius: 0.03f);
-        public event Action<IBulletItem, IBulletHitData>? onHit { add { } remove { } }
-        public event Action<IBulletItem>? onDisable { add { } remove { } }
-        public IBulletData BulletData => _config;
-        public Transform CameraPoint => throw new NotSupportedException("the demo's bullet has no camera point");
-        public Transform[]? CameraPoints => null;
-        public float CurrentMoveSpeed => 300f;
-        public float CurrentMoveMinSpeed => 10f;
-        public float CurrentLifeTime => 1f;
-        public float CurrentDamageFactor => 1f;
-        public float CurrentPenetrationFactor => 0.01f;
-        public float CurrentDamage => CurrentPenetration * CurrentDamageFactor;
-        public float CurrentPenetration => CurrentMoveSpeed * CurrentPenetrationFactor;
-        public void SetShotData(IWeaponShotData shotData) { }
-    }
-
     private sealed class Shooter : Behaviour
     {
-        private readonly DemoBullet _bullet = new();
+        // A handgun-like round.
+        private readonly FixedRound _bullet = new(3f, 3f);
 
         protected override void Update()
         {
